@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>How the device reaches the internet.</summary>
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>Runs the game in a Raylib window: frame pacing, input, the draw pass and the audio device; minimising pauses, closing pauses then quits.</summary>
+public sealed class WindowHost
+{
+    private readonly WindowHostOptions options;
+    private readonly InputFrame input = new();
+    private volatile bool closeRequested;
+    private int appliedFrameRate = int.MinValue;
+
+    public WindowHost(WindowHostOptions options) => this.options = options;
+
+    /// <summary>Draws the frame's picture; the presentation layer replaces the placeholder.</summary>
+    public static Action DrawScene { get; set; } = DrawPlaceholder;
+
+    public void Run(int sceneIndex = 0)
+    {
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            closeRequested = true;
+        });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.InitAudioDevice();
+        AudioDevice.IsReady = Raylib.IsAudioDeviceReady();
+        if (!AudioDevice.IsReady) Log.Warning("No audio device: the game runs silently");
+        World.Current.DrawPass = DrawFrame;
+        Application.IsPlaying = true;
+        SceneManager.LoadScene(sceneIndex);
+        bool minimized = false;
+        int frames = 0;
+        while (!closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate();
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                World.Current.SendPause(minimized);
+            }
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ReadInput();
+            float delta = Math.Min(Raylib.GetFrameTime(), 0.25f);
+            World.Current.RunFrame(frames == 0 ? 0 : delta, input);
+            input.ClearEdges();
+            frames++;
+            if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) break;
+        }
+        World.Current.SendPause(true);
+        World.Current.SendQuit();
+        Application.IsPlaying = false;
+        if (AudioDevice.IsReady) Raylib.CloseAudioDevice();
+        AudioDevice.IsReady = false;
+        Raylib.CloseWindow();
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        DrawScene();
+        Raylib.EndDrawing();
+        if (options.ScreenshotPath is { } path && options.QuitAfterFrames > 0 && Time.FrameCount >= options.QuitAfterFrames)
+            SaveScreenshot(path);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : (int)Math.Round(Screen.RefreshRate);
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+    }
+
+    private void ReadInput()
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        input.ScrollDelta = new Vector2(wheel.X, wheel.Y);
+        input.KeysHeld.Clear();
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyDown(raylibKey)) input.KeysHeld.Add(key);
+            if (Raylib.IsKeyPressed(raylibKey)) input.KeysPressed.Add(key);
+            if (Raylib.IsKeyReleased(raylibKey)) input.KeysReleased.Add(key);
+        }
+        var text = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
+        input.TypedText = text.ToString();
+    }
+
+    private static void DrawPlaceholder()
+    {
+        Raylib.ClearBackground(new Color(250, 232, 200, 255));
+        var name = SceneManager.GetActiveScene().Name;
+        int size = Math.Max(20, Raylib.GetScreenWidth() / 14);
+        int width = Raylib.MeasureText(name, size);
+        Raylib.DrawText(name, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size / 2, size, new Color(90, 60, 40, 255));
+    }
+}

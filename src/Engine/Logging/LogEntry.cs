@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>One captured log line: its level and text.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text);

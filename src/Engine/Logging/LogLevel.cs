@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Severity of a log entry.</summary>
+public enum LogLevel { Info, Warning, Error, Exception }

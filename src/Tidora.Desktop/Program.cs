@@ -1,0 +1,6 @@
+using Engine;
+using Tidora.Desktop;
+
+Log.SetSinks(new ConsoleLogSink(), new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
+TidoraGame.Configure();
+new WindowHost(WindowHostOptions.FromArgs(args)).Run();
