@@ -1,0 +1,38 @@
+using Engine;
+using Xunit;
+
+namespace Engine.Tests.Hosts;
+
+[Collection("Engine statics")]
+public sealed class MainThreadTests : EngineFixture
+{
+    [Fact]
+    public void Code_after_an_await_comes_back_to_the_main_thread_in_a_later_frame()
+    {
+        var previous = SynchronizationContext.Current;
+        try
+        {
+            Boot();
+            int resumedOn = -1;
+            var background = Task.Run(() => Thread.Sleep(5));
+            async Task Work()
+            {
+                await background;
+                resumedOn = Environment.CurrentManagedThreadId;
+            }
+            var task = Work();
+            Assert.False(task.IsCompleted);
+            for (int i = 0; i < 2000 && !task.IsCompleted; i++)
+            {
+                Thread.Sleep(1);
+                Host.Step();
+            }
+            Assert.True(task.IsCompleted);
+            Assert.Equal(World.Current.MainThreadId, resumedOn);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+}
