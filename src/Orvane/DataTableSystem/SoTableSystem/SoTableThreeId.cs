@@ -1,0 +1,83 @@
+using Engine;
+
+namespace Orvane.DataTableSystem.SoTableSystem;
+
+/// <summary>A table whose rows are found by three ids, one nested dictionary level per id.</summary>
+public abstract class SoTableThreeId<TTable, TRow, TId1, TId2, TId3> : SoTable<TTable, TRow>
+    where TTable : SoTableThreeId<TTable, TRow, TId1, TId2, TId3>, new()
+    where TRow : class
+    where TId1 : notnull
+    where TId2 : notnull
+    where TId3 : notnull
+{
+    protected OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>>? m_dictRow;
+
+    /// <summary>The nested dictionary, built on first use.</summary>
+    public static OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>>? DictRow
+    {
+        get
+        {
+            var table = Instance;
+            if (table is null)
+            {
+                Log.Error("InitTable failed, table not inited!");
+                return null;
+            }
+            if (table.m_dictRow is null) table.SetListRow(table.LoadListRow());
+            if (table.m_dictRow is null) Log.Error("InitTable failed, table not inited!");
+            return table.m_dictRow;
+        }
+    }
+
+    public static TRow? GetRowById(TId1 id1, TId2 id2, TId3 id3) => FindRow(id1, id2, id3, false);
+    public static TRow? GetRowByIdWithLog(TId1 id1, TId2 id2, TId3 id3) => FindRow(id1, id2, id3, true);
+
+    public static OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>? GetDictRowById(TId1 id1) =>
+        MultiKeyLog.Find(DictRow, id1, 1, false);
+    public static OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>? GetDictRowByIdWithLog(TId1 id1) =>
+        MultiKeyLog.Find(DictRow, id1, 1, true);
+
+    public static OrderedDictionary<TId3, TRow>? GetDictRowById(TId1 id1, TId2 id2) => FindDict(id1, id2, false);
+    public static OrderedDictionary<TId3, TRow>? GetDictRowByIdWithLog(TId1 id1, TId2 id2) => FindDict(id1, id2, true);
+
+    /// <summary>All rows under id1, by the order of the second ids, then of the third.</summary>
+    public static List<TRow> GetListRowById(TId1 id1) =>
+        GetDictRowById(id1)?.Values.SelectMany(inner => inner.Values).ToList() ?? new List<TRow>();
+
+    public static List<TRow> GetListRowById(TId1 id1, TId2 id2) =>
+        GetDictRowById(id1, id2)?.Values.ToList() ?? new List<TRow>();
+
+    protected override void SetListRow(List<TRow>? rows)
+    {
+        if (rows is null)
+        {
+            listRow = null;
+            m_dictRow = null;
+            return;
+        }
+        var dict = new OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>>();
+        foreach (var row in rows)
+        {
+            GetRowId(row, out var id1, out var id2, out var id3);
+            if (!MultiKeyLog.Child(MultiKeyLog.Child(dict, id1), id2).TryAdd(id3, row))
+                Log.Error("Đã tồn tại row này trong table: " +
+                          $"{MultiKeyLog.IdText(id1)} - {MultiKeyLog.IdText(id2)} - {MultiKeyLog.IdText(id3)}");
+        }
+        listRow = rows;
+        m_dictRow = dict;
+    }
+
+    protected abstract void GetRowId(TRow row, out TId1 id1, out TId2 id2, out TId3 id3);
+
+    private static OrderedDictionary<TId3, TRow>? FindDict(TId1 id1, TId2 id2, bool log)
+    {
+        var second = MultiKeyLog.Find(DictRow, id1, 1, log);
+        return second is null ? null : MultiKeyLog.Find(second, id2, 2, log);
+    }
+
+    private static TRow? FindRow(TId1 id1, TId2 id2, TId3 id3, bool log)
+    {
+        var third = FindDict(id1, id2, log);
+        return third is null ? null : MultiKeyLog.Find(third, id3, 3, log);
+    }
+}
