@@ -11,6 +11,7 @@ public static class TidoraGame
 
     public static void Configure()
     {
+        OrvaneRx.RegisterStartup();
         SceneManager.Register(0, BootSceneName, () => new GameObject(BootSceneName));
         SceneManager.Register(1, HomeSceneName, () => new GameObject(HomeSceneName));
         SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));
