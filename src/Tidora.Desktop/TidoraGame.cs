@@ -15,5 +15,6 @@ public static class TidoraGame
         SceneManager.Register(0, BootSceneName, () => new GameObject(BootSceneName));
         SceneManager.Register(1, HomeSceneName, () => new GameObject(HomeSceneName));
         SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));
+        PublisherStandIns.Configure();
     }
 }

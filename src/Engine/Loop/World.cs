@@ -32,6 +32,9 @@ public sealed partial class World
     /// <summary>Adds a hook run once after the first scene's objects have awoken, before the first start.</summary>
     public static void RegisterStartupHook(Action hook) => Current.startupHooks.Add(hook);
 
+    /// <summary>Queues an action for the main thread: it runs at the frame's next sweep of posted work, never inside this call.</summary>
+    public void Post(Action action) => Context.Post(_ => action(), null);
+
     internal void RunStartupHooksOnce()
     {
         if (startupHooksRan) return;

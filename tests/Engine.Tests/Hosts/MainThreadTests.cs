@@ -35,4 +35,18 @@ public sealed class MainThreadTests : EngineFixture
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
+
+    [Fact]
+    public void A_posted_action_runs_on_the_main_thread_in_a_frame_not_inside_the_post()
+    {
+        Boot();
+        int ranOn = -1;
+        var world = World.Current;
+        var background = new Thread(() => world.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        background.Start();
+        background.Join();
+        Assert.Equal(-1, ranOn);
+        Host.Step();
+        Assert.Equal(World.Current.MainThreadId, ranOn);
+    }
 }

@@ -1,0 +1,4 @@
+namespace Platform.Analytics;
+
+/// <summary>What a recorded call to the analytics stand-in was.</summary>
+public enum AnalyticsCallKind { DependencyCheck, Event, UserProperty, SessionTimeout }
