@@ -7,11 +7,10 @@ namespace Orvane.DataTableSystem.SoTableSystem;
 /// <summary>Reads a table asset: a JSON object whose "m_listRow" holds the rows with their public fields.</summary>
 public static class TableAssetReader
 {
-    /// <summary>The reading rules every shipped data asset follows: public fields, enums by name or number, comments allowed.</summary>
+    /// <summary>The reading rules every shipped data asset follows: public fields by their exact names, enums by name or number, comments allowed.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter() },

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine;
+
+namespace Tidora.DataTable;
+
+/// <summary>One collection item: its category and how it is owned; its template and picture load on first use.</summary>
+public sealed class ItemRow
+{
+    public int id;
+    public int categoryId;
+    public string modelName = "";
+    public ItemType itemType;
+
+    private ItemManager? _itemPrefab;
+    private Texture2D? _itemThumbnail;
+
+    public int ID => id;
+    public int CategoryId => categoryId;
+    public ItemType Type => itemType;
+
+    /// <summary>The item template "Items/Item", the same for every item.</summary>
+    public ItemManager? ItemPrefab => _itemPrefab ??= Resources.Load<ItemManager>("Items/Item");
+
+    public Texture2D? ItemThumbnail =>
+        _itemThumbnail ??= Resources.Load<Texture2D>("ItemRenders/" + id.ToString(CultureInfo.InvariantCulture) + "_light");
+}
