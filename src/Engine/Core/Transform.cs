@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, and the ordered children.</summary>
+/// <remarks>The local pose is virtual so that interface rectangles can derive theirs from anchors.</remarks>
 public class Transform : Component
 {
     private readonly List<Transform> children = new();
@@ -25,42 +26,42 @@ public class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public virtual Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public virtual Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
+    public virtual Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(localRotation);
-        set => localRotation = EulerAngles.ToQuaternion(value);
+        get => EulerAngles.FromQuaternion(LocalRotation);
+        set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>The matrix that maps local points to world points (row vectors, as System.Numerics).</summary>
     public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorldMatrix);
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorldMatrix);
         set
         {
-            if (Parent is null) { localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
-        set => localRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+        get => Parent is null ? LocalRotation : Quaternion.Concatenate(LocalRotation, Parent.Rotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
     /// <summary>World scale, ignoring rotation skew.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
@@ -86,7 +87,7 @@ public class Transform : Component
         Position = worldPos;
         Rotation = worldRot;
         var parentScale = parent?.LossyScale ?? Vector3.One;
-        localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+        LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
     }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;

@@ -8,8 +8,8 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Pixels a pointer must move before the game counts a drag.</summary>
     public const float DragDistance = 40f;
 
-    /// <summary>Finds where an object shows on the screen; the presentation layer installs it.</summary>
-    public static Func<GameObject, Vector2?>? ScreenLocator { get; set; }
+    /// <summary>Finds where an object shows on the screen; the presentation layer's <see cref="ScreenLocation"/> by default.</summary>
+    public static Func<GameObject, Vector2?>? ScreenLocator { get; set; } = ScreenLocation.Of;
 
     private readonly bool ownsFolder;
 

@@ -110,10 +110,10 @@ public sealed class WindowHost
 
     private static void DrawPlaceholder()
     {
-        Raylib.ClearBackground(new Color(250, 232, 200, 255));
+        Raylib.ClearBackground(new Raylib_cs.Color(250, 232, 200, 255));
         var name = SceneManager.GetActiveScene().Name;
         int size = Math.Max(20, Raylib.GetScreenWidth() / 14);
         int width = Raylib.MeasureText(name, size);
-        Raylib.DrawText(name, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size / 2, size, new Color(90, 60, 40, 255));
+        Raylib.DrawText(name, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size / 2, size, new Raylib_cs.Color(90, 60, 40, 255));
     }
 }

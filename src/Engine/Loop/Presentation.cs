@@ -1,0 +1,39 @@
+namespace Engine;
+
+/// <summary>The presentation layer's state for one world: what is on screen, what animates, what sounds; replaced with the world.</summary>
+internal sealed class Presentation
+{
+    private static Presentation? current;
+
+    private Presentation(World world)
+    {
+        World = world;
+        world.LateFrameWork += RunFrameWork;
+    }
+
+    /// <summary>The state of the current world; a reset world gets a fresh one.</summary>
+    public static Presentation Current
+    {
+        get
+        {
+            var world = World.Current;
+            if (current is null || current.World != world) current = new Presentation(world);
+            return current;
+        }
+    }
+
+    public World World { get; }
+    public readonly List<Canvas> Canvases = new();
+    public readonly List<Camera> Cameras = new();
+    public readonly TweenRunner Tweens = new();
+    public readonly EventSystem Events = new();
+    public readonly CanvasDrawList DrawList = new();
+    public int CanvasSequence;
+
+    /// <summary>Per frame after late update: pointer events first (their handlers start tweens), then motion, then sound.</summary>
+    private void RunFrameWork()
+    {
+        World.Guard(Events.Process);
+        World.Guard(Tweens.Update);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Interface text: font, size, colour, alignment and word wrapping, with an optional outline.</summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout layout = new();
+
+    public string Text { get; set; } = "";
+    public Font Font { get; set; } = Font.Regular;
+    /// <summary>Size in the canvas's reference pixels.</summary>
+    public float FontSize { get; set; } = 36f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool WordWrap { get; set; } = true;
+    /// <summary>Multiplies the font's own line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The text's extent unwrapped: its widest line and all its lines' height.</summary>
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            layout.Update(Text, Font, FontSize, 0, false);
+            return new Vector2(layout.WidestLine, layout.Lines.Count * Font.LineHeight(FontSize) * LineSpacing);
+        }
+    }
+
+    /// <summary>The lines as laid out in the current rectangle: start, length and width of each.</summary>
+    public IReadOnlyList<(int Start, int Length, float Width)> Lines
+    {
+        get
+        {
+            layout.Update(Text, Font, FontSize, RectTransform.Rect.Width, WordWrap);
+            return layout.Lines;
+        }
+    }
+
+    internal override void Paint(IPainter painter, in ScreenMapping map, Color color)
+    {
+        if (color.A <= 0 || Text.Length == 0) return;
+        var rect = RectTransform.Rect;
+        var lines = Lines;
+        float lineHeight = Font.LineHeight(FontSize) * LineSpacing;
+        float blockHeight = lines.Count * lineHeight;
+        int column = (int)Alignment % 3, row = (int)Alignment / 3;
+        float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + blockHeight / 2, _ => rect.Y + blockHeight };
+        float pixelSize = FontSize * map.VerticalScale;
+        var outline = OutlineColor with { A = OutlineColor.A * color.A };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (start, length, width) = lines[i];
+            float x = column switch { 0 => rect.X, 1 => rect.Center.X - width / 2, _ => rect.XMax - width };
+            var topLeft = map.Map(x, top - i * lineHeight);
+            if (OutlineWidth > 0 && outline.A > 0)
+            {
+                float o = OutlineWidth * map.VerticalScale;
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4;
+                    painter.Text(Font, Text, start, length, topLeft + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, pixelSize, outline);
+                }
+            }
+            painter.Text(Font, Text, start, length, topLeft, pixelSize, color);
+        }
+    }
+}
