@@ -1,0 +1,207 @@
+using Engine;
+using Tidora.DataTable;
+using Xunit;
+
+namespace Tidora.Tests.Content;
+
+/// <summary>Loads every picture and sound the tables and the game name, from the shipped Resources folder, and checks
+/// that each one exists, decodes, has its size, shows something, and (for sounds) is audible and of a fitting length.</summary>
+[Collection("Engine statics")]
+public sealed class ShippedAssetTests : IDisposable
+{
+    private readonly CapturingLogSink logs = new();
+
+    public ShippedAssetTests()
+    {
+        EngineStatics.ResetAll();
+        Log.SetSinks(logs);
+        Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
+    }
+
+    public void Dispose()
+    {
+        Assert.DoesNotContain(logs.Entries, e => e.Level is LogLevel.Error or LogLevel.Warning);
+        Log.SetSinks(new ConsoleLogSink());
+        EngineStatics.ResetAll();
+    }
+
+    [Fact]
+    public void Every_item_and_the_golden_key_has_a_light_and_a_darker_picture()
+    {
+        var ids = ItemTable.Rows!.Select(r => r.id).Append(-2).ToList();
+        Assert.True(ids.Count > 80);
+
+        foreach (int id in ids)
+        {
+            var light = Picture($"ItemRenders/{id}_light", 256, 256);
+            var dark = Picture($"ItemRenders/{id}_dark", 256, 256);
+            Assert.True(Brightness(dark) < Brightness(light) * 0.7, $"item {id}: the dark picture is not dimmed");
+        }
+        Assert.All(ItemTable.Rows!, row => Assert.Same(Resources.Load<Texture2D>($"ItemRenders/{row.id}_light"), row.ItemThumbnail));
+    }
+
+    [Fact]
+    public void Items_of_one_category_look_different_from_each_other()
+    {
+        foreach (var category in CategoryTable.Rows!)
+        {
+            var items = ItemTable.GetItemRowByCategory(category.id);
+            var prints = items.ToDictionary(i => i.id, i => Thumbprint(i.ItemThumbnail!));
+            foreach (var a in items)
+                foreach (var b in items.Where(b => b.id > a.id))
+                    Assert.True(Distance(prints[a.id], prints[b.id]) > 0.04,
+                        $"{category.name}: items {a.id} ({a.modelName}) and {b.id} ({b.modelName}) look alike");
+        }
+    }
+
+    [Fact]
+    public void Categories_backgrounds_and_rewards_have_their_pictures()
+    {
+        foreach (var category in CategoryTable.Rows!)
+            AssertPicture(category.CategoryThumbnail, $"CategoryThumbnail/{category.name}", 256, 256);
+        foreach (var background in BackgroundTable.Rows!)
+        {
+            AssertPicture(background.BackgroundSprite, $"Backgrounds/Backgrounds/{background.id}", 1080, 1920);
+            AssertPicture(background.BackgroundAvaSprite, $"Backgrounds/Ava/{background.id}", 256, 256);
+        }
+        var kinds = Enum.GetNames<TypeDailyReward>().Concat(Enum.GetNames<TypeSpinReward>())
+            .Concat(Enum.GetValues<GoldenKeyReward>().Where(k => k is not (GoldenKeyReward.RandomPowerItem or GoldenKeyReward.RandomBoostItem)).Select(k => k.ToString()))
+            .Concat(Enum.GetNames<PowerItemType>()).Concat(Enum.GetNames<BoostItemType>()).Distinct();
+        foreach (var kind in kinds) Picture($"RewardIcons/{kind}", 192, 192);
+        foreach (var chest in GoldenKeyRewardTable.Rows!)
+            Assert.All(chest.reward, reward => Assert.NotNull(reward.RewardIcon));
+    }
+
+    [Theory]
+    [InlineData("UI/Icons/coin", 128, 128)]
+    [InlineData("UI/Icons/star", 128, 128)]
+    [InlineData("UI/Icons/heart", 128, 128)]
+    [InlineData("UI/Icons/key", 128, 128)]
+    [InlineData("UI/Icons/timer", 128, 128)]
+    [InlineData("UI/Icons/lock", 128, 128)]
+    [InlineData("UI/Icons/freeze", 128, 128)]
+    [InlineData("UI/Icons/collect", 128, 128)]
+    [InlineData("UI/Icons/shuffle", 128, 128)]
+    [InlineData("UI/Icons/change", 128, 128)]
+    [InlineData("UI/Icons/doubleStar", 128, 128)]
+    [InlineData("UI/Icons/extraTime", 128, 128)]
+    [InlineData("UI/Icons/magicWand", 128, 128)]
+    [InlineData("UI/Icons/close", 128, 128)]
+    [InlineData("UI/Icons/settings", 128, 128)]
+    [InlineData("UI/Buttons/green", 192, 128)]
+    [InlineData("UI/Buttons/blue", 192, 128)]
+    [InlineData("UI/Buttons/red", 192, 128)]
+    [InlineData("UI/Buttons/grey", 192, 128)]
+    [InlineData("UI/Panels/panel", 192, 192)]
+    [InlineData("UI/Panels/inner", 128, 128)]
+    [InlineData("UI/Bars/back", 128, 48)]
+    [InlineData("UI/Bars/fill", 128, 48)]
+    [InlineData("Board/shelf", 192, 128)]
+    [InlineData("Particles/sparkle", 64, 64)]
+    [InlineData("Particles/confetti", 32, 20)]
+    [InlineData("Particles/star", 64, 64)]
+    public void Interface_pictures_load_at_their_sizes(string path, int width, int height) => Picture(path, width, height);
+
+    [Fact]
+    public void Every_sound_index_has_an_audible_effect_of_a_fitting_length()
+    {
+        Assert.Equal(38, EffectNames.Length);
+        foreach (var name in EffectNames)
+        {
+            var clip = Sound($"Audio/Sfx/{name}");
+            Assert.InRange(clip.Length, 0.05f, 3f);
+        }
+        Assert.True(Sound("Audio/Sfx/SFX_COIN_REWARD").Length <= 0.3f, "ten coin clinks must overlap without smearing");
+        Assert.True(Sound("Audio/Sfx/SFX_BUTTON").Length <= 0.15f, "a button click must not lag behind the tap");
+    }
+
+    [Theory]
+    [InlineData("Audio/Music/home", 30f, 90f)]
+    [InlineData("Audio/Music/level", 30f, 90f)]
+    [InlineData("Audio/Loop/build", 0.5f, 5f)]
+    [InlineData("Audio/Loop/spin", 0.5f, 5f)]
+    public void Music_and_loops_are_long_enough_and_loop_without_a_click(string path, float shortest, float longest)
+    {
+        var clip = Sound(path);
+        var s = clip.Samples;
+
+        Assert.InRange(clip.Length, shortest, longest);
+        int biggestStep = 0;
+        for (int i = 1; i < s.Length; i++) biggestStep = Math.Max(biggestStep, Math.Abs(s[i] - s[i - 1]));
+        Assert.True(Math.Abs(s[^1] - s[0]) <= biggestStep, $"{path}: the jump from the end back to the start is louder than the sound itself");
+    }
+
+    /// <summary>The effect names in sound-index order: the index is the position in this list.</summary>
+    private static readonly string[] EffectNames = new[] { "SFX_BUTTON" }
+        .Concat(Enumerable.Range(1, 10).Select(i => $"SFX_MERGE_COMBO_{i}"))
+        .Concat(new[]
+        {
+            "SFX_UP", "SFX_DOWN", "SFX_POWER_FREZZE", "SFX_POWER_SHUFFLE", "SFX_POWER_CHANGE_START", "SFX_POWER_CHANGE_END",
+            "SFX_COUNT_DOWN", "SFX_BOOST", "SFX_LOCKED_BOX", "SFX_GOLDEN_KEY", "SFX_BUILD", "SFX_BOX_REMOVE", "SFX_PURCHASE",
+            "SFX_WIN", "SFX_LOSE", "SFX_CONTINUE", "SFX_PIGGY_COIN", "SFX_CHEST_OPEN", "SFX_DAILY_CARD", "SFX_REWARD", "SFX_SPIN",
+            "SFX_STRUCT_DONE", "SFX_ISLAND_DONE", "SFX_COIN_REWARD", "SFX_ROULETTE_MULTIPLIER", "SFX_NEW_ISLAND", "SFX_SPIN_COMPLETE",
+        }).ToArray();
+
+    private static Texture2D Picture(string path, int width, int height)
+    {
+        var picture = Resources.Load<Texture2D>(path);
+        AssertPicture(picture, path, width, height);
+        return picture!;
+    }
+
+    /// <summary>Present, of its size, and showing something: a good share of visible pixels, not one flat block
+    /// (white particle sprites count their soft edges as shades).</summary>
+    private static void AssertPicture(Texture2D? picture, string path, int width, int height)
+    {
+        Assert.True(picture != null, $"{path} is missing");
+        Assert.True(picture.Width == width && picture.Height == height, $"{path} is {picture.Width} x {picture.Height}, not {width} x {height}");
+        int visible = 0;
+        var colours = new HashSet<int>();
+        for (int i = 0; i < picture.Pixels.Length; i += 4)
+        {
+            if (picture.Pixels[i + 3] < 32) continue;
+            visible++;
+            colours.Add(picture.Pixels[i] >> 4 << 12 | picture.Pixels[i + 1] >> 4 << 8 | picture.Pixels[i + 2] >> 4 << 4 | picture.Pixels[i + 3] >> 4);
+        }
+        Assert.True(visible >= width * height / 10, $"{path} is nearly blank");
+        Assert.True(colours.Count >= 2, $"{path} is one flat block");
+    }
+
+    private static AudioClip Sound(string path)
+    {
+        var clip = Resources.Load<AudioClip>(path);
+        Assert.True(clip != null, $"{path} is missing");
+        Assert.True(clip.Channels == 1 && clip.SampleRate == 22050, $"{path} must be mono at 22050 Hz");
+        Assert.True(clip.Samples.Max(s => Math.Abs((int)s)) > short.MaxValue / 10, $"{path} is silent");
+        return clip;
+    }
+
+    private static double Brightness(Texture2D picture)
+    {
+        double sum = 0;
+        for (int i = 0; i < picture.Pixels.Length; i += 4)
+            sum += (picture.Pixels[i] + picture.Pixels[i + 1] + picture.Pixels[i + 2]) * picture.Pixels[i + 3];
+        return sum;
+    }
+
+    /// <summary>The picture shrunk to 16 x 16 premultiplied colour cells, roughly what the eye takes in at a glance.</summary>
+    private static float[] Thumbprint(Texture2D picture)
+    {
+        const int cells = 16;
+        var print = new float[cells * cells * 3];
+        int cw = picture.Width / cells, ch = picture.Height / cells;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b, a) = picture.GetPixel(x, y);
+                int cell = (y / ch * cells + x / cw) * 3;
+                print[cell] += r * a / 65025f;
+                print[cell + 1] += g * a / 65025f;
+                print[cell + 2] += b * a / 65025f;
+            }
+        for (int i = 0; i < print.Length; i++) print[i] /= cw * ch;
+        return print;
+    }
+
+    private static double Distance(float[] a, float[] b) => a.Zip(b, (x, y) => Math.Abs(x - y)).Average();
+}
