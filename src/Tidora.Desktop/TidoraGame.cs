@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.LocalizationSystem;
 
 namespace Tidora.Desktop;
 
@@ -16,5 +17,6 @@ public static class TidoraGame
         SceneManager.Register(1, HomeSceneName, () => new GameObject(HomeSceneName));
         SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));
         PublisherStandIns.Configure();
+        LocalizationSetting.Register();
     }
 }
