@@ -19,7 +19,7 @@ public static class InterfacePictures
     {
         foreach (var (name, colour) in Buttons)
             Save(root, $"UI/Buttons/{name}", 192, 128, c => Button(c, colour));
-        Save(root, "UI/Panels/panel", 192, 192, c => Panel(c, C("#fff7ea"), C("#e9c99a"), 40, true));
+        Save(root, "UI/Panels/panel", 192, 192, c => Panel(c, C("#fff7ea"), C("#e9c99a"), 36, true));
         Save(root, "UI/Panels/inner", 128, 128, c => Panel(c, C("#f6e6cc"), C("#e2c59b"), 28, false));
         Save(root, "UI/Panels/header", 192, 128, c => Button(c, C("#ff9a3c")));
         Save(root, "UI/Bars/back", 128, 48, c => Bar(c, C("#6b4a2a").WithAlpha(150)));
