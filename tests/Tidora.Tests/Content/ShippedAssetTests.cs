@@ -105,8 +105,9 @@ public sealed class ShippedAssetTests : IDisposable
     [Fact]
     public void Every_sound_index_has_an_audible_effect_of_a_fitting_length()
     {
-        Assert.Equal(38, EffectNames.Length);
-        foreach (var name in EffectNames)
+        var names = Enum.GetNames<INDEX_SFX>();
+        Assert.Equal(38, names.Length);
+        foreach (var name in names)
         {
             var clip = Sound($"Audio/Sfx/{name}");
             Assert.InRange(clip.Length, 0.05f, 3f);
@@ -130,17 +131,6 @@ public sealed class ShippedAssetTests : IDisposable
         for (int i = 1; i < s.Length; i++) biggestStep = Math.Max(biggestStep, Math.Abs(s[i] - s[i - 1]));
         Assert.True(Math.Abs(s[^1] - s[0]) <= biggestStep, $"{path}: the jump from the end back to the start is louder than the sound itself");
     }
-
-    /// <summary>The effect names in sound-index order: the index is the position in this list.</summary>
-    private static readonly string[] EffectNames = new[] { "SFX_BUTTON" }
-        .Concat(Enumerable.Range(1, 10).Select(i => $"SFX_MERGE_COMBO_{i}"))
-        .Concat(new[]
-        {
-            "SFX_UP", "SFX_DOWN", "SFX_POWER_FREZZE", "SFX_POWER_SHUFFLE", "SFX_POWER_CHANGE_START", "SFX_POWER_CHANGE_END",
-            "SFX_COUNT_DOWN", "SFX_BOOST", "SFX_LOCKED_BOX", "SFX_GOLDEN_KEY", "SFX_BUILD", "SFX_BOX_REMOVE", "SFX_PURCHASE",
-            "SFX_WIN", "SFX_LOSE", "SFX_CONTINUE", "SFX_PIGGY_COIN", "SFX_CHEST_OPEN", "SFX_DAILY_CARD", "SFX_REWARD", "SFX_SPIN",
-            "SFX_STRUCT_DONE", "SFX_ISLAND_DONE", "SFX_COIN_REWARD", "SFX_ROULETTE_MULTIPLIER", "SFX_NEW_ISLAND", "SFX_SPIN_COMPLETE",
-        }).ToArray();
 
     private static Texture2D Picture(string path, int width, int height)
     {
