@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine;
+using Orvane.RxSystem;
+using Orvane.SaveGameSystem.Security;
+
+namespace Orvane.SaveGameSystem.StorageServices;
+
+/// <summary>
+/// Keeps a database as a folder of encrypted files, one per record, written atomically by a background writer that batches changes.
+/// The folder is held by one process at a time through a lock file beside it.
+/// </summary>
+public sealed partial class StorageService_FileSplit : StorageService
+{
+    private static readonly string rootFolderPathFormat = "SaveGame/FileSplit/db.{0}";
+    private static readonly string dbFileName = "db.dat";
+    private static readonly string dbPassFileName = "dbp.dat";
+    private static readonly string nodeFileNameFormat = "n.{0}.dat";
+    private const string LockFileSuffix = ".lock";
+    private const string CorruptCopySuffix = ".corrupt";
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly bool runWriterTask;
+    private readonly Disposables disposables = new();
+    private Database database = null!;
+    private string rootFolderPath = "";
+    private string filePath_Database = "";
+    private string filePath_DatabasePass = "";
+    private byte[] dbPassBytes = Array.Empty<byte>();
+    private FileStream? folderLock;
+
+    private bool databaseChanged;
+    private readonly HashSet<SGNode> hashSetNodeChanged = new(ReferenceEqualityComparer.Instance);
+    private bool isServiceClosed;
+
+    public StorageService_FileSplit() : this(runWriterTask: true)
+    {
+    }
+
+    /// <summary>Without the writer task, a test runs the writer's turns itself with <see cref="RunWriterTurn"/>.</summary>
+    internal StorageService_FileSplit(bool runWriterTask) => this.runWriterTask = runWriterTask;
+
+    internal string RootFolderPath => rootFolderPath;
+
+    public override void OpenService(Database database)
+    {
+        lock (database)
+        {
+            this.database = database;
+            rootFolderPath = Path.Combine(SaveGame.persistentDataPath, string.Format(rootFolderPathFormat, database.DatabaseId));
+            filePath_Database = Path.Combine(rootFolderPath, dbFileName);
+            filePath_DatabasePass = Path.Combine(rootFolderPath, dbPassFileName);
+            AcquireFolderLock();
+            try
+            {
+                Directory.CreateDirectory(rootFolderPath);
+                RemoveStrayTemporaryFiles();
+                dbPassBytes = GetOrRecreatePassword();
+                if (runWriterTask) StartThreadUpdateToDisk();
+                OrvaneRx.onApplicationPause.Subscribe(OnApplicationPause).AddTo(disposables);
+                OrvaneRx.onApplicationQuit.Subscribe(OnApplicationQuit).AddTo(disposables);
+            }
+            catch
+            {
+                isServiceClosed = true;
+                m_continueThreadUpdateToDisk = false;
+                ReleaseFolderLock();
+                throw;
+            }
+        }
+    }
+
+    public override void CloseService()
+    {
+        lock (database)
+        {
+            if (isServiceClosed) return;
+            isServiceClosed = true;
+            disposables.Dispose();
+            m_continueThreadUpdateToDisk = false;
+            RunWritePass(closing: true);
+            if (WaitForOtherPasses() && HasFailedWrites()) RunWritePass(closing: true);
+            if (m_taskUpdateToDisk is { IsFaulted: true } task) Log.Exception(task.Exception!);
+            ReleaseFolderLock();
+        }
+    }
+
+    public override void SaveAllChangesImmediately()
+    {
+        RunWritePass(closing: false);
+        WaitForOtherPasses();
+    }
+
+    public override JsonNode? LoadDatabaseDataJson(Database database)
+    {
+        lock (database)
+        {
+            var record = File.Exists(filePath_Database) ? LoadRecord(filePath_Database) : null;
+            return RaiseIdSequenceToRecordFiles(record);
+        }
+    }
+
+    public override void SetDatabaseChanged(Database database)
+    {
+        lock (database)
+        {
+            databaseChanged = true;
+            lastTimeSetChanges = currentMillisecond;
+        }
+    }
+
+    public override JsonNode? LoadNodeDataJson(SGNode node)
+    {
+        lock (database)
+        {
+            if (!node.HasNodeId) throw new InvalidOperationException("Không thể load dataJson cho node không có nodeId");
+            return LoadNodeDataJsonNoLock(node.NodeId);
+        }
+    }
+
+    public override JsonNode? LoadNodeDataJsonNoLock(long nodeId)
+    {
+        var path = NodeFilePath(nodeId);
+        return File.Exists(path) ? LoadRecord(path) : null;
+    }
+
+    public override void SetNodeChanged(SGNode node)
+    {
+        lock (database)
+        {
+            if (!node.HasNodeId) throw new InvalidOperationException("Không thể set changed cho node không có nodeId");
+            hashSetNodeChanged.Add(node);
+            lastTimeSetChanges = currentMillisecond;
+        }
+    }
+
+    public override bool HasRunningProcess() => isUpdatingAllChangesToDisk;
+
+    public override bool HasChangesNeedWriteToStorage()
+    {
+        lock (database) return databaseChanged || hashSetNodeChanged.Count > 0 || HasFailedWrites();
+    }
+
+    private string NodeFilePath(long nodeId) =>
+        Path.Combine(rootFolderPath, string.Format(CultureInfo.InvariantCulture, nodeFileNameFormat, nodeId));
+
+    private void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveAllChangesImmediately();
+    }
+
+    private void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>One process per folder: the lock file beside the folder stays open, shared with nobody, while the service runs.</summary>
+    private void AcquireFolderLock()
+    {
+        var lockPath = rootFolderPath + LockFileSuffix;
+        Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
+        try
+        {
+            folderLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            throw new SaveFolderInUseException(rootFolderPath, e);
+        }
+    }
+
+    private void ReleaseFolderLock()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    /// <summary>A temporary file is a write that never reached its rename; the record it was meant to replace is still whole.</summary>
+    private void RemoveStrayTemporaryFiles()
+    {
+        foreach (var file in Directory.EnumerateFiles(rootFolderPath, "*" + AtomicFile.TemporarySuffix))
+            File.Delete(file);
+    }
+
+    /// <summary>
+    /// The data-file key from the password file. A password file that is damaged, or missing beside existing records, means those
+    /// records can no longer be read here: the folder is moved aside, never deleted, and the database starts afresh.
+    /// </summary>
+    private byte[] GetOrRecreatePassword()
+    {
+        try
+        {
+            return ReadOrCreatePassword();
+        }
+        catch (SavePasswordCorruptException e)
+        {
+            Log.Exception(e);
+            Log.Error("Get DB Pass Error -> Delete database and re-create");
+            var aside = MoveFolderAside();
+            Log.Warning("The old save folder was kept at: " + aside);
+            Directory.CreateDirectory(rootFolderPath);
+            return ReadOrCreatePassword();
+        }
+    }
+
+    private byte[] ReadOrCreatePassword()
+    {
+        bool hasPassword = File.Exists(filePath_DatabasePass) && !string.IsNullOrWhiteSpace(File.ReadAllText(filePath_DatabasePass));
+        if (!hasPassword && RecordFilesExist())
+            throw new SavePasswordCorruptException("The password file is missing beside existing records");
+        var password = SgPassManager.GetOrCreateDbPassInFile(filePath_DatabasePass, database.DatabaseId);
+        return SGAesEncrypt.GetKeyBytes(password);
+    }
+
+    private bool RecordFilesExist() =>
+        File.Exists(filePath_Database) || Directory.EnumerateFiles(rootFolderPath).Any(file => ParseNodeFileId(file) > 0);
+
+    private string MoveFolderAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = rootFolderPath + CorruptCopySuffix + "-" + stamp;
+        for (int n = 1; Directory.Exists(aside); n++) aside = rootFolderPath + CorruptCopySuffix + "-" + stamp + "-" + n;
+        Directory.Move(rootFolderPath, aside);
+        return aside;
+    }
+
+    /// <summary>
+    /// Reads and parses one record. A record that does not decrypt or is not a JSON object is logged, copied aside before its next
+    /// write can replace it, and reads as empty; an error reading the bytes reaches the caller.
+    /// </summary>
+    private JsonNode? LoadRecord(string path)
+    {
+        var text = File_ReadAllText(path);
+        if (text.Length == 0) return null;
+        try
+        {
+            if (RecordJsonReader.Parse(text) is JsonObject record) return record;
+        }
+        catch (FormatException)
+        {
+        }
+        Log.Error("Save record is not valid JSON, read as empty: " + Path.GetFileName(path));
+        CopyAside(path);
+        return null;
+    }
+
+    private string File_ReadAllText(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length == 0) return "";
+        try
+        {
+            return StrictUtf8.GetString(SGAesEncrypt.DecryptBytes(bytes, dbPassBytes));
+        }
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        {
+            Log.Error("Save record does not decrypt, read as empty: " + Path.GetFileName(path) + " (" + e.GetType().Name + ")");
+            CopyAside(path);
+            return "";
+        }
+    }
+
+    private static void CopyAside(string path)
+    {
+        var copy = path + CorruptCopySuffix;
+        for (int n = 1; File.Exists(copy); n++) copy = path + CorruptCopySuffix + "." + n;
+        File.Copy(path, copy);
+        Log.Warning("The unreadable record was kept at: " + Path.GetFileName(copy));
+    }
+
+    /// <summary>
+    /// The id sequence must pass every record file on disk, so a root record that was lost or left behind cannot hand an id out twice.
+    /// </summary>
+    private JsonNode? RaiseIdSequenceToRecordFiles(JsonNode? record)
+    {
+        long highest = Directory.EnumerateFiles(rootFolderPath).Select(ParseNodeFileId).DefaultIfEmpty(0).Max();
+        var root = record as JsonObject;
+        long sequence = root is not null && root.TryGetPropertyValue(KeyDefine.nodeIdSequence, out var stored)
+            ? RecordJsonValues.AsLong(stored)
+            : SGConstant.defaultNodeIdSeq;
+        if (highest <= sequence) return record;
+        Log.Warning("Node id sequence raised to the highest record on disk: " + highest);
+        root ??= new JsonObject();
+        root[KeyDefine.nodeIdSequence] = (double)highest;
+        return root;
+    }
+
+    private static long ParseNodeFileId(string file)
+    {
+        var name = Path.GetFileName(file);
+        if (name.Length <= 6 || !name.StartsWith("n.", StringComparison.Ordinal) || !name.EndsWith(".dat", StringComparison.Ordinal)) return 0;
+        return long.TryParse(name.AsSpan(2, name.Length - 6), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : 0;
+    }
+}
