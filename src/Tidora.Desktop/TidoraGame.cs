@@ -13,6 +13,7 @@ public static class TidoraGame
     public static void Configure()
     {
         OrvaneRx.RegisterStartup();
+        Orvane.SaveGameSystem.SaveGame.RegisterStartup();
         SceneManager.Register(0, BootSceneName, () => new GameObject(BootSceneName));
         SceneManager.Register(1, HomeSceneName, () => new GameObject(HomeSceneName));
         SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));

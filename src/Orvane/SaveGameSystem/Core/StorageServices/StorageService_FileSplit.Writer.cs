@@ -196,7 +196,7 @@ public sealed partial class StorageService_FileSplit
     /// Encrypts once, then up to five attempts 50 ms apart to write a temporary file, flush it to disk and rename it over the record,
     /// so a crash leaves the old record or the new one, whole. False when every attempt failed.
     /// </summary>
-    private bool File_WriteAllText(string filePath, string contents, long sequence)
+    internal bool File_WriteAllText(string filePath, string contents, long sequence)
     {
         var bytes = SGAesEncrypt.EncryptStringToBytes(contents, dbPassBytes)!;
         lock (fileLock)
@@ -227,7 +227,7 @@ public sealed partial class StorageService_FileSplit
         }
     }
 
-    private bool DeleteRecordFile(string filePath, long sequence)
+    internal bool DeleteRecordFile(string filePath, long sequence)
     {
         lock (fileLock)
         {
@@ -256,6 +256,11 @@ public sealed partial class StorageService_FileSplit
             if (node is null) failedRoot = true;
             else failedNodes.Add(node);
         }
+    }
+
+    internal bool IsPassInFlight
+    {
+        get { lock (passGate) return passesInFlight > 0; }
     }
 
     private bool HasFailedWrites()

@@ -138,9 +138,10 @@ public sealed partial class StorageService_FileSplit : StorageService
 
     public override bool HasRunningProcess() => isUpdatingAllChangesToDisk;
 
+    /// <summary>Marked records, records a pass is still writing, and records whose write failed.</summary>
     public override bool HasChangesNeedWriteToStorage()
     {
-        lock (database) return databaseChanged || hashSetNodeChanged.Count > 0 || HasFailedWrites();
+        lock (database) return databaseChanged || hashSetNodeChanged.Count > 0 || IsPassInFlight || HasFailedWrites();
     }
 
     private string NodeFilePath(long nodeId) =>
