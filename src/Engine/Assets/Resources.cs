@@ -109,6 +109,11 @@ public static class Resources
             var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
             return new Texture2D(Path.GetFileName(path), w, h, rgba);
         }));
+        loaders.Add(new AssetLoader(typeof(Sprite), new[] { ".png" }, (path, file) =>
+        {
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
+            return Sprite.FromTexture(new Texture2D(Path.GetFileName(path), w, h, rgba));
+        }));
         loaders.Add(new AssetLoader(typeof(AudioClip), new[] { ".wav" },
             (path, file) => WavDecoder.Decode(Path.GetFileName(path), File.ReadAllBytes(file), file)));
     }

@@ -27,9 +27,6 @@ public sealed class Font
 
     public bool FileExists => FilePath is not null && File.Exists(FilePath);
 
-    /// <summary>The host's loaded face, kept by the renderer.</summary>
-    internal object? HostFace;
-
     private FontMetrics Metrics
     {
         get
@@ -49,6 +46,12 @@ public sealed class Font
 
     /// <summary>Distance from the top of a line to its baseline.</summary>
     public float Ascent(float size) => size * Metrics.Ascent;
+
+    /// <summary>Ascent plus descent per unit of size, for rasterisers that size glyphs by it.</summary>
+    internal float BoxHeight => Metrics.BoxHeight;
+
+    /// <summary>The advance of one character at a size.</summary>
+    public float Advance(char c, float size) => Metrics.Advance(c) * size;
 
     /// <summary>The advance of a run of characters at a size.</summary>
     public float MeasureWidth(string text, int start, int length, float size)

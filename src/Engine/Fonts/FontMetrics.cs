@@ -8,19 +8,22 @@ internal sealed class FontMetrics
     private readonly Dictionary<int, float> advances;
     private readonly float defaultAdvance;
 
-    private FontMetrics(Dictionary<int, float> advances, float defaultAdvance, float ascent, float lineHeight)
+    private FontMetrics(Dictionary<int, float> advances, float defaultAdvance, float ascent, float boxHeight, float lineHeight)
     {
         this.advances = advances;
         this.defaultAdvance = defaultAdvance;
         Ascent = ascent;
+        BoxHeight = boxHeight;
         LineHeight = lineHeight;
     }
 
     /// <summary>Fixed metrics for a machine without the font file: every glyph a little over half the size wide.</summary>
-    public static readonly FontMetrics Fallback = new(new Dictionary<int, float> { [' '] = 0.32f }, 0.6f, 0.93f, 1.17f);
+    public static readonly FontMetrics Fallback = new(new Dictionary<int, float> { [' '] = 0.32f }, 0.6f, 0.93f, 1.16f, 1.17f);
 
     public float Ascent { get; }
     public float LineHeight { get; }
+    /// <summary>Ascent plus descent: the height a rasteriser sizes glyphs by.</summary>
+    public float BoxHeight { get; }
 
     public float Advance(char c) => advances.TryGetValue(c, out var a) ? a : defaultAdvance;
 
@@ -66,7 +69,7 @@ internal sealed class FontMetrics
             advances[code] = BinaryPrimitives.ReadUInt16BigEndian(span[(hmtx + index * 4)..]) / unitsPerEm;
         }
         float fallback = advances.TryGetValue('?', out var q) ? q : 0.6f;
-        return new FontMetrics(advances, fallback, ascender / unitsPerEm, (ascender - descender + lineGap) / unitsPerEm);
+        return new FontMetrics(advances, fallback, ascender / unitsPerEm, (ascender - descender) / unitsPerEm, (ascender - descender + lineGap) / unitsPerEm);
     }
 
     /// <summary>Character to glyph index from the first Unicode format-4 subtable (the basic plane covers every text the game shows).</summary>

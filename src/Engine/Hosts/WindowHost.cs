@@ -14,8 +14,8 @@ public sealed class WindowHost
 
     public WindowHost(WindowHostOptions options) => this.options = options;
 
-    /// <summary>Draws the frame's picture; the presentation layer replaces the placeholder.</summary>
-    public static Action DrawScene { get; set; } = DrawPlaceholder;
+    /// <summary>Draws the frame's picture: the presentation layer's renderer unless a tool replaces it.</summary>
+    public static Action DrawScene { get; set; } = RaylibRenderer.DrawFrame;
 
     public void Run(int sceneIndex = 0)
     {
@@ -59,6 +59,7 @@ public sealed class WindowHost
         Application.IsPlaying = false;
         if (AudioDevice.IsReady) Raylib.CloseAudioDevice();
         AudioDevice.IsReady = false;
+        RaylibRenderer.ReleaseWindow();
         Raylib.CloseWindow();
     }
 
@@ -106,14 +107,5 @@ public sealed class WindowHost
         var text = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
         input.TypedText = text.ToString();
-    }
-
-    private static void DrawPlaceholder()
-    {
-        Raylib.ClearBackground(new Raylib_cs.Color(250, 232, 200, 255));
-        var name = SceneManager.GetActiveScene().Name;
-        int size = Math.Max(20, Raylib.GetScreenWidth() / 14);
-        int width = Raylib.MeasureText(name, size);
-        Raylib.DrawText(name, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size / 2, size, new Raylib_cs.Color(90, 60, 40, 255));
     }
 }

@@ -25,6 +25,8 @@ internal sealed class Presentation
     public World World { get; }
     public readonly List<Canvas> Canvases = new();
     public readonly List<Camera> Cameras = new();
+    public readonly List<Renderer> Renderers = new();
+    public readonly List<Collider> Colliders = new();
     public readonly TweenRunner Tweens = new();
     public readonly EventSystem Events = new();
     public readonly CanvasDrawList DrawList = new();

@@ -9,6 +9,4 @@ internal interface IPainter
     void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color);
     /// <summary>One line of text whose top-left corner is at the given point.</summary>
     void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, Color color);
-    void PushClip(Rect screen);
-    void PopClip();
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Triangles with positions, normals and texture coordinates; the unit quad and cube are shared.</summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles)
+    {
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Uv = uv;
+        Triangles = triangles;
+    }
+
+    public string Name { get; }
+    public Vector3[] Vertices { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uv { get; }
+    public int[] Triangles { get; }
+
+    /// <summary>A 1 x 1 square in the xy plane facing -z (towards the board camera), centred on the origin.</summary>
+    public static Mesh Quad { get; } = new("Quad",
+        new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) },
+        new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+        new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+        new[] { 0, 1, 2, 0, 2, 3 });
+
+    /// <summary>A 1 x 1 x 1 box centred on the origin.</summary>
+    public static Mesh Cube { get; } = BuildCube();
+
+    private static Mesh BuildCube()
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var triangles = new List<int>();
+        Vector3[] faces = { -Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
+        foreach (var n in faces)
+        {
+            var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            var right = Vector3.Cross(up, n);
+            int start = vertices.Count;
+            foreach (var (x, y) in new[] { (-1f, -1f), (-1f, 1f), (1f, 1f), (1f, -1f) })
+            {
+                vertices.Add((n + right * x + up * y) * 0.5f);
+                normals.Add(n);
+                uv.Add(new Vector2((x + 1) / 2, (y + 1) / 2));
+            }
+            triangles.AddRange(new[] { start, start + 1, start + 2, start, start + 2, start + 3 });
+        }
+        return new Mesh("Cube", vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
+    }
+}

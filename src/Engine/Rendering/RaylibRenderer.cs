@@ -1,0 +1,236 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Engine;
+
+/// <summary>Draws a frame with Raylib: the board background canvases, the world through the main camera (solid, then transparent back to front), then the remaining canvases by pass.</summary>
+/// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in.</remarks>
+internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
+{
+    private static readonly RL.Color EmptyBackground = new(250, 232, 200, 255);
+    private static readonly Vector3 KeyLight = Vector3.Normalize(new Vector3(0.35f, -0.6f, 0.7f));
+    private static readonly Comparison<(int Order, float Distance, Renderer Renderer)> BackToFront = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+    private static RaylibRenderer? current;
+
+    private readonly Dictionary<Texture2D, RL.Texture2D> textures = new();
+    private readonly Dictionary<Font, RL.Font> fonts = new();
+    private readonly List<(int Order, float Distance, Renderer Renderer)> transparent = new();
+    private readonly List<Camera> cameras = new();
+    private int screenHeight;
+    private int clip = -1;
+
+    /// <summary>The window host's draw pass.</summary>
+    public static void DrawFrame() => (current ??= new RaylibRenderer()).Draw();
+
+    /// <summary>Frees the GPU copies before the window closes; the next window starts afresh.</summary>
+    public static void ReleaseWindow()
+    {
+        current?.Release();
+        current = null;
+    }
+
+    private void Draw()
+    {
+        var presentation = Presentation.Current;
+        screenHeight = Raylib.GetScreenHeight();
+        cameras.Clear();
+        cameras.AddRange(presentation.Cameras);
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        Raylib.ClearBackground(cameras.Count > 0 && cameras[0].ClearsBackground ? ToRaylib(cameras[0].BackgroundColor) : EmptyBackground);
+        Rlgl.DisableBackfaceCulling();
+        var list = presentation.DrawList;
+        list.Build();
+        DrawCanvases(list, CanvasDrawList.PhaseMainBackground);
+        var main = Camera.Main;
+        if (main is not null) DrawWorld(main, presentation.Renderers);
+        DrawCanvases(list, CanvasDrawList.PhaseWorld);
+        DrawCanvases(list, CanvasDrawList.PhaseMainFront);
+        foreach (var camera in cameras)
+            if (camera != main) DrawWorld(camera, presentation.Renderers);
+        DrawCanvases(list, CanvasDrawList.PhaseOtherCameras);
+        DrawCanvases(list, CanvasDrawList.PhaseOverlay);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawWorld(Camera camera, List<Renderer> renderers)
+    {
+        var position = camera.Transform.Position;
+        var view = new Camera3D(Mirror(position), Mirror(position + camera.Forward), Mirror(camera.Up),
+            camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(view);
+        transparent.Clear();
+        foreach (var renderer in renderers)
+        {
+            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            if (!renderer.IsTransparent) { renderer.Draw(this, camera); continue; }
+            transparent.Add((renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, position), renderer));
+        }
+        transparent.Sort(BackToFront);
+        foreach (var (_, _, renderer) in transparent) renderer.Draw(this, camera);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+    }
+
+    private void DrawCanvases(CanvasDrawList list, int phase)
+    {
+        foreach (var batch in list.Batches)
+        {
+            if (batch.Phase != phase) continue;
+            foreach (var entry in batch.Entries)
+            {
+                if (entry.Hidden || entry.Alpha <= 0 || entry.Graphic.IsDestroyed) continue;
+                SetClip(list, entry.Clip);
+                var map = ScreenMapping.For(entry.Graphic.RectTransform, batch.Root);
+                entry.Graphic.Paint(this, map, entry.Graphic.TintedColor(entry.Alpha));
+            }
+        }
+        SetClip(list, -1);
+    }
+
+    private void SetClip(CanvasDrawList list, int index)
+    {
+        if (index == clip) return;
+        if (clip >= 0) Raylib.EndScissorMode();
+        clip = index;
+        if (index < 0) return;
+        var r = list.Clips[index];
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(TextureId(texture));
+        Rlgl.Begin((int)DrawMode.Quads);
+        SetColor(color);
+        ScreenVertex(topLeft, uvMin.X, uvMax.Y);
+        ScreenVertex(bottomLeft, uvMin.X, uvMin.Y);
+        ScreenVertex(bottomRight, uvMax.X, uvMin.Y);
+        ScreenVertex(topRight, uvMax.X, uvMax.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(TextureId(texture));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        SetColor(color);
+        ScreenVertex(a, uvA.X, uvA.Y);
+        ScreenVertex(b, uvB.X, uvB.Y);
+        ScreenVertex(c, uvC.X, uvC.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, Color color)
+    {
+        var face = Face(font);
+        var tint = ToRaylib(color);
+        float rasterSize = pixelSize * font.BoxHeight;
+        float x = topLeft.X;
+        float y = screenHeight - topLeft.Y;
+        for (int i = start; i < start + length; i++)
+        {
+            char c = text[i];
+            if (c != ' ') Raylib.DrawTextCodepoint(face, c, new Vector2(x, y), rasterSize, tint);
+            x += font.Advance(c, pixelSize);
+        }
+    }
+
+    public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit)
+    {
+        var triangles = mesh.Triangles;
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        Rlgl.SetTexture(TextureId(texture));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            int v = triangles[i];
+            float shade = 1f;
+            if (lit)
+            {
+                var normal = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], localToWorld));
+                shade = 0.55f + 0.45f * MathF.Max(0, Vector3.Dot(normal, -KeyLight));
+            }
+            SetColor(new Color(color.R * shade, color.G * shade, color.B * shade, color.A));
+            var uv = mesh.Uv[v];
+            Rlgl.TexCoord2f(uv.X, 1 - uv.Y);
+            var p = Vector3.Transform(mesh.Vertices[v], localToWorld);
+            Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(TextureId(texture));
+        Rlgl.Begin((int)DrawMode.Quads);
+        SetColor(color);
+        WorldVertex(topLeft, uvMin.X, uvMax.Y);
+        WorldVertex(bottomLeft, uvMin.X, uvMin.Y);
+        WorldVertex(bottomRight, uvMax.X, uvMin.Y);
+        WorldVertex(topRight, uvMax.X, uvMax.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void ScreenVertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, 1 - v);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+
+    private static void WorldVertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, 1 - v);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+    }
+
+    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255), 0, 255);
+
+    private static RL.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static Vector3 Mirror(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    private uint TextureId(Texture2D? texture)
+    {
+        if (texture is null) return Rlgl.GetTextureIdDefault();
+        if (textures.TryGetValue(texture, out var uploaded)) return uploaded.Id;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            uploaded = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+        textures[texture] = uploaded;
+        return uploaded.Id;
+    }
+
+    private RL.Font Face(Font font)
+    {
+        if (fonts.TryGetValue(font, out var face)) return face;
+        face = FontAtlas.Load(font);
+        fonts[font] = face;
+        return face;
+    }
+
+    private void Release()
+    {
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var face in fonts.Values) FontAtlas.Unload(face);
+        textures.Clear();
+        fonts.Clear();
+    }
+}
