@@ -8,7 +8,8 @@ namespace Engine;
 /// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in.</remarks>
 internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
 {
-    private static readonly RL.Color EmptyBackground = new(250, 232, 200, 255);
+    private static readonly Color EmptyTop = new(0.99f, 0.86f, 0.69f);
+    private static readonly Color EmptyBottom = new(0.98f, 0.95f, 0.88f);
     private static readonly Vector3 KeyLight = Vector3.Normalize(new Vector3(0.35f, -0.6f, 0.7f));
     private static readonly Comparison<(int Order, float Distance, Renderer Renderer)> BackToFront = (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
@@ -38,7 +39,8 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
         cameras.Clear();
         cameras.AddRange(presentation.Cameras);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        Raylib.ClearBackground(cameras.Count > 0 && cameras[0].ClearsBackground ? ToRaylib(cameras[0].BackgroundColor) : EmptyBackground);
+        if (cameras.Count > 0 && cameras[0].ClearsBackground) Raylib.ClearBackground(ToRaylib(cameras[0].BackgroundColor));
+        else DrawEmptyBackground();
         Rlgl.DisableBackfaceCulling();
         var list = presentation.DrawList;
         list.Build();
@@ -53,6 +55,25 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
         DrawCanvases(list, CanvasDrawList.PhaseOverlay);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>With no camera to clear the screen, a soft warm gradient stands behind whatever the canvases draw.</summary>
+    private void DrawEmptyBackground()
+    {
+        int width = Raylib.GetScreenWidth();
+        Raylib.ClearBackground(ToRaylib(EmptyBottom));
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        SetColor(EmptyTop);
+        Rlgl.Vertex2f(0, 0);
+        SetColor(EmptyBottom);
+        Rlgl.Vertex2f(0, screenHeight);
+        Rlgl.Vertex2f(width, screenHeight);
+        SetColor(EmptyTop);
+        Rlgl.Vertex2f(width, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawWorld(Camera camera, List<Renderer> renderers)
