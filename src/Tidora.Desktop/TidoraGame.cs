@@ -1,6 +1,5 @@
 using Engine;
 using Orvane.LocalizationSystem;
-using Orvane.WindowSystem;
 
 namespace Tidora.Desktop;
 
@@ -20,6 +19,5 @@ public static class TidoraGame
         SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));
         PublisherStandIns.Configure();
         LocalizationSetting.Register();
-        WindowSortingDatabase.Register();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Orvane.RxSystem;
+using Orvane.UserEventHistorySystem;
 using Tidora;
 
 /// <summary>The game's static event hub: level flow, board, daily and spin events, each group creating its subjects on first use.</summary>
@@ -70,5 +71,11 @@ public static class GlobalStream
         static SpinEvent() => EngineStatics.RegisterReset("GlobalStream.SpinEvent", () => OnNotificationSpin = new());
 
         public static Subject OnNotificationSpin { get; private set; } = new();
+    }
+
+    /// <summary>Forwards the user-event-history store's change stream; it holds no subject of its own.</summary>
+    public static class UserEventHistory
+    {
+        public static Observable<OnUEHChangedData> onChanged => UEHistory.onChanged;
     }
 }
