@@ -44,4 +44,22 @@ public sealed class PackageReward
             return _rewardIcon;
         }
     }
+
+    /// <summary>Grants the reward with reason Reward and placement "key_reward"; a random kind grants what its picture shows.</summary>
+    public void ReceiveReward()
+    {
+        const string placement = "key_reward";
+        switch (type)
+        {
+            case GoldenKeyReward.Gold: MoneyDI.IncreaseCoin(amount, ResourceEarnType.Reward, placement); break;
+            case GoldenKeyReward.Ticket: SpinDI.AddTicket(amount, ResourceEarnType.Reward, placement); break;
+            case GoldenKeyReward.InfinityLifeTime: StaminaDI.SetFreeTime(amount, ResourceEarnType.Reward, placement); break;
+            case GoldenKeyReward.RandomPowerItem:
+                PowerItemDI.IncreaseItemQuantity(_powerItemType, amount, ResourceEarnType.Reward, placement);
+                break;
+            case GoldenKeyReward.RandomBoostItem:
+                BoostItemDI.IncreaseItem(_boostItemType, amount, ResourceEarnType.Reward, placement);
+                break;
+        }
+    }
 }

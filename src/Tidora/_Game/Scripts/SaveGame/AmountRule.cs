@@ -1,0 +1,11 @@
+namespace Tidora;
+
+/// <summary>The amount rule of the player data's increase and decrease operations: only amounts above 0 count, and a decrease never leaves a negative balance.</summary>
+internal static class AmountRule
+{
+    public static bool Counts(int amount) => amount > 0;
+
+    public static int Added(int balance, int add) => balance + add;
+
+    public static int Subtracted(int balance, int minus) => Math.Max(balance - minus, 0);
+}
