@@ -104,7 +104,7 @@ public sealed class ShippedContentTests : GameDataFixture
         Assert.Equal(100, daily.Sum(r => r.rate), 6);
         Assert.All(daily, r => Assert.True(r.amount.X >= 1 && r.amount.Y >= r.amount.X, $"daily {r.id}"));
 
-        Assert.Equal(13, spin.Count);
+        Assert.Equal(SpinDI.TOTAL_CONFIG_SPIN, spin.Count);
         AssertIdsRunFromZero(spin.Select(r => r.id), "SpinTable");
         Assert.Equal(100, spin.Sum(r => r.rate), 6);
         Assert.All(spin, r => Assert.True(r.amount > 0 && r.rate > 0, $"spin {r.id}"));

@@ -1,0 +1,69 @@
+using Engine;
+using LumenoSDK;
+using Platform.Analytics;
+using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
+using Tidora.Tests.DataTable;
+
+namespace Tidora.Tests.SaveGame;
+
+/// <summary>
+/// The runner and the save store booted on the headless host in a temporary data folder, with a fake local clock;
+/// the shipped tables unless a test ships its own.
+/// </summary>
+public abstract class PlayerDataFixture : GameDataFixture
+{
+    protected readonly HeadlessHost Host = new();
+    protected DateTime Now = new(2026, 3, 10, 10, 0, 0);
+
+    protected PlayerDataFixture()
+    {
+        WallClock.SetSource(() => Now);
+        OrvaneRx.RegisterStartup();
+        Orvane.SaveGameSystem.SaveGame.RegisterStartup();
+        SceneManager.Register(0, "Empty", () => { });
+        Host.Boot();
+        Host.Step();
+        // The analytics client must be ready, so name-only events are sent rather than queued.
+        _ = FirebaseManager.Instance;
+        Host.RunUntil(() => FirebaseManager.IsDoneRemote, 600);
+    }
+
+    protected static SGNode Stored(string node, string key) => Orvane.SaveGameSystem.SaveGame.Default[node]![key]!;
+
+    /// <summary>How often the subject emits while the action runs.</summary>
+    protected static int Emissions(Subject subject, Action action)
+    {
+        var count = 0;
+        var handle = subject.Subscribe(() => count++);
+        action();
+        handle?.Dispose();
+        return count;
+    }
+
+    protected static List<T> Emissions<T>(Subject<T> subject, Action action)
+    {
+        var values = new List<T>();
+        var handle = subject.Subscribe(values.Add);
+        action();
+        handle?.Dispose();
+        return values;
+    }
+
+    /// <summary>The resource reports sent, as "event name amount reason placement" lines.</summary>
+    protected List<string> Reports() =>
+        Logs.Entries.Select(e => e.Text).Where(t => t.StartsWith("resource_", StringComparison.Ordinal))
+            .Select(ReportLine).ToList();
+
+    protected static int Tracked(string eventName) => AnalyticsService.EventsNamed(eventName).Count();
+
+    protected List<string> Toasts() =>
+        Logs.Entries.Select(e => e.Text).Where(t => t.StartsWith("Toast: ", StringComparison.Ordinal)).Select(t => t[7..]).ToList();
+
+    private static string ReportLine(string text)
+    {
+        var fields = text.Split(' ').Skip(1).Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
+        return $"{text.Split(':')[0]} {fields["resource_type"]} {fields["resource_name"]} {fields["resource_amount"]} " +
+               $"{fields["reason"]} {fields["placement"]}";
+    }
+}
