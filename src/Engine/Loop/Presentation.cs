@@ -27,6 +27,8 @@ internal sealed class Presentation
     public readonly List<Camera> Cameras = new();
     public readonly List<Renderer> Renderers = new();
     public readonly List<Collider> Colliders = new();
+    public readonly List<Animator> Animators = new();
+    public readonly List<SkeletonAnimation> Skeletons = new();
     public readonly TweenRunner Tweens = new();
     public readonly EventSystem Events = new();
     public readonly CanvasDrawList DrawList = new();
@@ -37,5 +39,12 @@ internal sealed class Presentation
     {
         World.Guard(Events.Process);
         World.Guard(Tweens.Update);
+        World.Guard(StepAnimations);
+    }
+
+    private void StepAnimations()
+    {
+        for (int i = 0; i < Animators.Count; i++) Animators[i].Step();
+        for (int i = 0; i < Skeletons.Count; i++) Skeletons[i].Step();
     }
 }

@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>A skeleton's animations by name (the lockers' open and idle clips, the chest's), built in code and registered by path.</summary>
+public sealed class SkeletonData
+{
+    private readonly Dictionary<string, SkeletonClip> clips = new(StringComparer.Ordinal);
+
+    public SkeletonData(string name, params SkeletonClip[] clips)
+    {
+        Name = name;
+        foreach (var clip in clips) this.clips[clip.Name] = clip;
+    }
+
+    public string Name { get; }
+    public IEnumerable<SkeletonClip> Clips => clips.Values;
+
+    public SkeletonClip? FindAnimation(string name) => clips.TryGetValue(name, out var c) ? c : null;
+}

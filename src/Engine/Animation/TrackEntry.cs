@@ -1,0 +1,33 @@
+namespace Engine;
+
+/// <summary>One animation playing or queued on a track: its time, whether it loops, and its start, event, complete and end notices.</summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(SkeletonClip clip, bool loop, float delay)
+    {
+        Animation = clip;
+        Loop = loop;
+        Delay = delay;
+    }
+
+    public SkeletonClip Animation { get; }
+    public bool Loop { get; set; }
+    /// <summary>While queued: seconds after the previous entry started when this one takes over.</summary>
+    public float Delay { get; internal set; }
+    public float TrackTime { get; internal set; }
+    public float TimeScale { get; set; } = 1f;
+    public bool IsComplete => !Loop && TrackTime >= Animation.Duration;
+
+    internal TrackEntry? Next;
+    internal int CompletedLoops;
+
+    public event Action<TrackEntry>? Start;
+    public event Action<TrackEntry>? Complete;
+    public event Action<TrackEntry>? End;
+    public event Action<TrackEntry, string>? Event;
+
+    internal void RaiseStart() { if (Start is { } h) World.Guard(() => h(this)); }
+    internal void RaiseComplete() { if (Complete is { } h) World.Guard(() => h(this)); }
+    internal void RaiseEnd() { if (End is { } h) World.Guard(() => h(this)); }
+    internal void RaiseEvent(string name) { if (Event is { } h) World.Guard(() => h(this, name)); }
+}
