@@ -1,5 +1,6 @@
 using Engine;
 using Orvane.LocalizationSystem;
+using Orvane.WindowSystem;
 
 namespace Tidora.Desktop;
 
@@ -19,5 +20,6 @@ public static class TidoraGame
         SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));
         PublisherStandIns.Configure();
         LocalizationSetting.Register();
+        WindowSortingDatabase.Register();
     }
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Orvane.RxSystem;
-using Orvane.SaveGameSystem;
 using Orvane.UserEventHistorySystem;
 using Tidora.Tests.GameCore;
 using Xunit;
@@ -105,7 +104,7 @@ public sealed class UEHistoryTests : SceneFixture
     public void Counts_survive_a_restart_of_the_save_store()
     {
         UEHistory.PlusAmountToday("level_win", 2);
-        SaveGame.Logout();
+        Orvane.SaveGameSystem.SaveGame.Logout();
 
         Assert.Equal(2, UEHistory.GetTotalAmount("level_win"));
     }
