@@ -34,6 +34,19 @@ internal sealed class RxHarness : IDisposable
     }
 
     /// <summary>Runs the action on a thread of its own and waits for it (a task could be inlined on this thread).</summary>
+    /// <summary>Steps frames in real time until the condition holds, for work that pool threads finish; false after the limit.</summary>
+    public bool StepUntilReal(Func<bool> condition, double limitSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > limitSeconds) return false;
+            Thread.Sleep(2);
+            Step();
+        }
+        return true;
+    }
+
     public static void OnWorker(Action action)
     {
         var worker = new Thread(() => action());

@@ -137,4 +137,47 @@ public sealed class SubscribeExtensionTests : IDisposable
         Assert.Equal(1, calls);
         Assert.True(rx.Log.Contains(LogLevel.Exception, "callback broke"));
     }
+
+    [Fact]
+    public void WaitEmitResultsWithTheNextValueOnly()
+    {
+        var token = subject.WaitEmit();
+        var plain = new Subject().WaitEmit();
+
+        subject.Emit(7);
+        subject.Emit(8);
+
+        Assert.Equal(7, token.Result);
+        Assert.False(plain.IsFinished);
+    }
+
+    [Fact]
+    public void WaitEmitUntilDestroyCancelsAtTheFirstEmissionOnceTheOwnerIsGone()
+    {
+        var owner = new GameObject("owner");
+        var live = subject.WaitEmitUntilDestroy(owner);
+        var ownerless = new Subject().WaitEmitUntilDestroy(null);
+        Assert.DoesNotContain(rx.Log.Entries, e => e.Level == LogLevel.Error);
+        var bare = new Subject();
+        var ended = bare.WaitEmitUntilDestroy(owner);
+
+        subject.Emit(3);
+        EngineObject.DestroyImmediate(owner);
+        bare.Emit();
+        bare.Emit();
+
+        Assert.Equal(3, live.Result);
+        Assert.False(ownerless.IsFinished);
+        Assert.True(ended.IsCanceled);
+        Assert.DoesNotContain(rx.Log.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    [Fact]
+    public void WaitEmitOnADisposedSubjectStaysPending()
+    {
+        subject.Dispose();
+
+        Assert.False(subject.WaitEmit().IsFinished);
+        Assert.False(subject.WaitEmitUntilDestroy(null).IsFinished);
+    }
 }

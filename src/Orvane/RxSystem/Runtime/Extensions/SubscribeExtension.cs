@@ -2,7 +2,7 @@ using Engine;
 using Orvane.RxSystem;
 
 /// <summary>Subscribes callbacks to subjects: plain, once, bound to an owner's life, or as a wait for the next emission.</summary>
-public static partial class SubscribeExtension
+public static class SubscribeExtension
 {
     private const string nullOwnerMessage = "Cannot subscribe with object null!";
 
@@ -83,6 +83,56 @@ public static partial class SubscribeExtension
             onEmit(value);
         }));
         return state.Register();
+    }
+
+    /// <summary>A token resulted at the next emission; the subscription lasts until then.</summary>
+    public static WaitToken WaitEmit(this Observable observable)
+    {
+        var token = new WaitToken();
+        var state = new SubscriptionState();
+        state.disposable = observable.Subscribe(new ObserverAction(() =>
+        {
+            if (state.EndOnce()) token.SetResult();
+        }));
+        return token;
+    }
+
+    public static WaitToken<T> WaitEmit<T>(this Observable<T> observable)
+    {
+        var token = new WaitToken<T>();
+        var state = new SubscriptionState();
+        state.disposable = observable.Subscribe(new ObserverAction<T>(value =>
+        {
+            if (state.EndOnce()) token.SetResult(value);
+        }));
+        return token;
+    }
+
+    /// <summary>As <see cref="WaitEmit(Observable)"/>, but canceled at the next emission when the owner is gone by then.</summary>
+    public static WaitToken WaitEmitUntilDestroy(this Observable observable, EngineObject? owner)
+    {
+        var token = new WaitToken();
+        var state = new SubscriptionState();
+        state.disposable = observable.Subscribe(new ObserverAction(() =>
+        {
+            if (!state.EndOnce()) return;
+            if (EngineObject.IsGone(owner)) token.Cancel();
+            else token.SetResult();
+        }));
+        return token;
+    }
+
+    public static WaitToken<T> WaitEmitUntilDestroy<T>(this Observable<T> source, EngineObject? owner)
+    {
+        var token = new WaitToken<T>();
+        var state = new SubscriptionState();
+        state.disposable = source.Subscribe(new ObserverAction<T>(value =>
+        {
+            if (!state.EndOnce()) return;
+            if (EngineObject.IsGone(owner)) token.Cancel();
+            else token.SetResult(value);
+        }));
+        return token;
     }
 
     private static Disposable? RefuseOwner()
