@@ -57,7 +57,11 @@ public sealed class WindowHost
         World.Current.SendPause(true);
         World.Current.SendQuit();
         Application.IsPlaying = false;
-        if (AudioDevice.IsReady) Raylib.CloseAudioDevice();
+        if (AudioDevice.IsReady)
+        {
+            AudioOutput.ReleaseDevice();
+            Raylib.CloseAudioDevice();
+        }
         AudioDevice.IsReady = false;
         RaylibRenderer.ReleaseWindow();
         Raylib.CloseWindow();

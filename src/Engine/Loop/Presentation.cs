@@ -4,10 +4,12 @@ namespace Engine;
 internal sealed class Presentation
 {
     private static Presentation? current;
+    private readonly Action[] frameSteps;
 
     private Presentation(World world)
     {
         World = world;
+        frameSteps = new Action[] { Events.Process, Tweens.Update, StepAnimations, StepAudio };
         world.LateFrameWork += RunFrameWork;
     }
 
@@ -29,6 +31,7 @@ internal sealed class Presentation
     public readonly List<Collider> Colliders = new();
     public readonly List<Animator> Animators = new();
     public readonly List<SkeletonAnimation> Skeletons = new();
+    public readonly List<AudioSource> AudioSources = new();
     public readonly TweenRunner Tweens = new();
     public readonly EventSystem Events = new();
     public readonly CanvasDrawList DrawList = new();
@@ -37,10 +40,10 @@ internal sealed class Presentation
     /// <summary>Per frame after late update: pointer events first (their handlers start tweens), then motion, then sound.</summary>
     private void RunFrameWork()
     {
-        World.Guard(Events.Process);
-        World.Guard(Tweens.Update);
-        World.Guard(StepAnimations);
+        foreach (var step in frameSteps) World.Guard(step);
     }
+
+    private void StepAudio() => AudioOutput.Update(AudioSources);
 
     private void StepAnimations()
     {
