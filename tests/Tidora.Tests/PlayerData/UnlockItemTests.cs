@@ -2,7 +2,7 @@ using Engine;
 using Tidora.DataTable;
 using Xunit;
 
-namespace Tidora.Tests.SaveGame;
+namespace Tidora.Tests.PlayerData;
 
 [Collection("Engine statics")]
 public sealed class UnlockItemTests : PlayerDataFixture

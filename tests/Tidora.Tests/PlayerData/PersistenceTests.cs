@@ -1,8 +1,9 @@
 using Engine;
 using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
 using Xunit;
 
-namespace Tidora.Tests.SaveGame;
+namespace Tidora.Tests.PlayerData;
 
 /// <summary>Player data written in one run is read back in the next, from the files the pause flush wrote.</summary>
 [Collection("Engine statics")]
@@ -25,7 +26,7 @@ public sealed class PersistenceTests : PlayerDataFixture
         Application.PersistentDataPath = folder;
         WallClock.SetSource(() => Now);
         OrvaneRx.RegisterStartup();
-        Orvane.SaveGameSystem.SaveGame.RegisterStartup();
+        SaveGame.RegisterStartup();
         SceneManager.Register(0, "Empty", () => { });
         var host = new HeadlessHost();
         host.Boot();

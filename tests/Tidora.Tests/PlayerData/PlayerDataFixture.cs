@@ -5,7 +5,7 @@ using Orvane.RxSystem;
 using Orvane.SaveGameSystem;
 using Tidora.Tests.DataTable;
 
-namespace Tidora.Tests.SaveGame;
+namespace Tidora.Tests.PlayerData;
 
 /// <summary>
 /// The runner and the save store booted on the headless host in a temporary data folder, with a fake local clock;
@@ -20,7 +20,7 @@ public abstract class PlayerDataFixture : GameDataFixture
     {
         WallClock.SetSource(() => Now);
         OrvaneRx.RegisterStartup();
-        Orvane.SaveGameSystem.SaveGame.RegisterStartup();
+        SaveGame.RegisterStartup();
         SceneManager.Register(0, "Empty", () => { });
         Host.Boot();
         Host.Step();
@@ -29,7 +29,7 @@ public abstract class PlayerDataFixture : GameDataFixture
         Host.RunUntil(() => FirebaseManager.IsDoneRemote, 600);
     }
 
-    protected static SGNode Stored(string node, string key) => Orvane.SaveGameSystem.SaveGame.Default[node]![key]!;
+    protected static SGNode Stored(string node, string key) => SaveGame.Default[node]![key]!;
 
     /// <summary>How often the subject emits while the action runs.</summary>
     protected static int Emissions(Subject subject, Action action)

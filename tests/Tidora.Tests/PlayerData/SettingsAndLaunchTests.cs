@@ -1,7 +1,7 @@
 using Engine;
 using Xunit;
 
-namespace Tidora.Tests.SaveGame;
+namespace Tidora.Tests.PlayerData;
 
 [Collection("Engine statics")]
 public sealed class SettingsAndLaunchTests : PlayerDataFixture

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Tidora.Tests.SaveGame;
+namespace Tidora.Tests.PlayerData;
 
 [Collection("Engine statics")]
 public sealed class HeartTests : PlayerDataFixture
