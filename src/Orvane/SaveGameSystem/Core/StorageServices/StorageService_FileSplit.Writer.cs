@@ -13,8 +13,7 @@ public sealed partial class StorageService_FileSplit
     private const int RetryDelayMilliseconds = 50;
     private static readonly TimeSpan OtherPassesTimeout = TimeSpan.FromSeconds(5);
 
-    private volatile bool m_continueThreadUpdateToDisk = true;
-    private Task? m_taskUpdateToDisk;
+    private readonly SaveWriterTask writer;
     private ulong currentMillisecond;
     private ulong lastTimeSetChanges;
     private ulong lastTimeUpdateAllChangesToDisk;
@@ -34,31 +33,15 @@ public sealed partial class StorageService_FileSplit
     private readonly HashSet<SGNode> failedNodes = new(ReferenceEqualityComparer.Instance);
     private bool failedRoot;
 
-    public bool IsTaskUpdateToDiskFinished => m_taskUpdateToDisk?.IsCompleted ?? false;
-    public bool IsTaskUpdateToDiskFaulted => m_taskUpdateToDisk?.IsFaulted ?? false;
+    public bool IsTaskUpdateToDiskFinished => writer.IsFinished;
+    public bool IsTaskUpdateToDiskFaulted => writer.IsFaulted;
 
     /// <summary>Starts the writer task; a closed service stays closed, whoever asks.</summary>
-    public void StartThreadUpdateToDisk()
-    {
-        if (isServiceClosed) return;
-        m_continueThreadUpdateToDisk = true;
-        m_taskUpdateToDisk = Task.Factory.StartNew(ThreadUpdateToDisk, CancellationToken.None,
-            TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        m_taskUpdateToDisk.ContinueWith(OnWriterTaskEnded, TaskScheduler.Default);
-    }
+    public void StartThreadUpdateToDisk() => writer.Start();
 
-    public void StopThreadUpdateToDisk() => m_continueThreadUpdateToDisk = false;
+    public void StopThreadUpdateToDisk() => writer.Stop();
 
-    internal override bool WaitUntilWriterEnded(TimeSpan timeout) =>
-        m_taskUpdateToDisk is not { } task || SpinWait.SpinUntil(() => task.IsCompleted, timeout);
-
-    private void ThreadUpdateToDisk()
-    {
-        while (m_continueThreadUpdateToDisk)
-        {
-            RunWriterTurn(sleep: true);
-        }
-    }
+    internal override bool WaitUntilWriterEnded(TimeSpan timeout) => writer.WaitUntilEnded(timeout);
 
     /// <summary>
     /// One turn of the writer: a pass when the last change is more than 20 old or the last pass more than 100, then 20 more on the
@@ -82,19 +65,6 @@ public sealed partial class StorageService_FileSplit
         }
         if (sleep) Thread.Sleep((int)checkPerMillisecond);
         currentMillisecond += checkPerMillisecond;
-    }
-
-    private void OnWriterTaskEnded(Task task)
-    {
-        if (!task.IsFaulted || isServiceClosed) return;
-        OrvaneRx.RunAction(() => Log.Exception(task.Exception!));
-        OrvaneRx.RunAction(() =>
-        {
-            if (isServiceClosed) return;
-            Log.Error("Thread Update To Disk error -> restart...");
-            StartThreadUpdateToDisk();
-            Log.Info("Thread Update To Disk restart success");
-        });
     }
 
     /// <summary>

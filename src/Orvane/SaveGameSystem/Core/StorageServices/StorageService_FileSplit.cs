@@ -18,7 +18,6 @@ public sealed partial class StorageService_FileSplit : StorageService
     private static readonly string dbFileName = "db.dat";
     private static readonly string dbPassFileName = "dbp.dat";
     private static readonly string nodeFileNameFormat = "n.{0}.dat";
-    private const string LockFileSuffix = ".lock";
     private const string CorruptCopySuffix = ".corrupt";
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -29,7 +28,7 @@ public sealed partial class StorageService_FileSplit : StorageService
     private string filePath_Database = "";
     private string filePath_DatabasePass = "";
     private byte[] dbPassBytes = Array.Empty<byte>();
-    private FileStream? folderLock;
+    private SaveFolderLock? folderLock;
 
     private bool databaseChanged;
     private readonly HashSet<SGNode> hashSetNodeChanged = new(ReferenceEqualityComparer.Instance);
@@ -40,7 +39,11 @@ public sealed partial class StorageService_FileSplit : StorageService
     }
 
     /// <summary>Without the writer task, a test runs the writer's turns itself with <see cref="RunWriterTurn"/>.</summary>
-    internal StorageService_FileSplit(bool runWriterTask) => this.runWriterTask = runWriterTask;
+    internal StorageService_FileSplit(bool runWriterTask)
+    {
+        this.runWriterTask = runWriterTask;
+        writer = new SaveWriterTask(() => RunWriterTurn(sleep: true), () => isServiceClosed);
+    }
 
     internal string RootFolderPath => rootFolderPath;
 
@@ -52,7 +55,7 @@ public sealed partial class StorageService_FileSplit : StorageService
             rootFolderPath = Path.Combine(SaveGame.persistentDataPath, string.Format(rootFolderPathFormat, database.DatabaseId));
             filePath_Database = Path.Combine(rootFolderPath, dbFileName);
             filePath_DatabasePass = Path.Combine(rootFolderPath, dbPassFileName);
-            AcquireFolderLock();
+            folderLock = SaveFolderLock.Acquire(rootFolderPath);
             try
             {
                 Directory.CreateDirectory(rootFolderPath);
@@ -65,7 +68,7 @@ public sealed partial class StorageService_FileSplit : StorageService
             catch
             {
                 isServiceClosed = true;
-                m_continueThreadUpdateToDisk = false;
+                writer.Stop();
                 ReleaseFolderLock();
                 throw;
             }
@@ -79,10 +82,10 @@ public sealed partial class StorageService_FileSplit : StorageService
             if (isServiceClosed) return;
             isServiceClosed = true;
             disposables.Dispose();
-            m_continueThreadUpdateToDisk = false;
+            writer.Stop();
             RunWritePass(closing: true);
             if (WaitForOtherPasses() && HasFailedWrites()) RunWritePass(closing: true);
-            if (m_taskUpdateToDisk is { IsFaulted: true } task) Log.Exception(task.Exception!);
+            if (writer.IsFaulted) Log.Exception(writer.Fault!);
             ReleaseFolderLock();
         }
     }
@@ -154,21 +157,6 @@ public sealed partial class StorageService_FileSplit : StorageService
 
     private void OnApplicationQuit()
     {
-    }
-
-    /// <summary>One process per folder: the lock file beside the folder stays open, shared with nobody, while the service runs.</summary>
-    private void AcquireFolderLock()
-    {
-        var lockPath = rootFolderPath + LockFileSuffix;
-        Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
-        try
-        {
-            folderLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
-        {
-            throw new SaveFolderInUseException(rootFolderPath, e);
-        }
     }
 
     private void ReleaseFolderLock()
