@@ -9,7 +9,7 @@ internal sealed class Presentation
     private Presentation(World world)
     {
         World = world;
-        frameSteps = new Action[] { Events.Process, Tweens.Update, StepAnimations, StepAudio };
+        frameSteps = new Action[] { Events.Process, Tweens.Update, StepAnimations, StepParticles, StepAudio };
         world.LateFrameWork += RunFrameWork;
     }
 
@@ -32,6 +32,7 @@ internal sealed class Presentation
     public readonly List<Animator> Animators = new();
     public readonly List<SkeletonAnimation> Skeletons = new();
     public readonly List<AudioSource> AudioSources = new();
+    public readonly List<ParticleSystem> Particles = new();
     public readonly TweenRunner Tweens = new();
     public readonly EventSystem Events = new();
     public readonly CanvasDrawList DrawList = new();
@@ -41,6 +42,11 @@ internal sealed class Presentation
     private void RunFrameWork()
     {
         foreach (var step in frameSteps) World.Guard(step);
+    }
+
+    private void StepParticles()
+    {
+        for (int i = 0; i < Particles.Count; i++) Particles[i].StepAuto();
     }
 
     private void StepAudio() => AudioOutput.Update(AudioSources);
