@@ -1,5 +1,6 @@
 using Engine;
 using Orvane.LocalizationSystem;
+using Orvane.SceneTransitionerSystem;
 using Orvane.WindowSystem;
 
 namespace Tidora.Desktop;
@@ -21,5 +22,6 @@ public static class TidoraGame
         PublisherStandIns.Configure();
         LocalizationSetting.Register();
         WindowSortingDatabase.Register();
+        SceneTransitionerTemplate.Register();
     }
 }
