@@ -23,5 +23,6 @@ public static class TidoraGame
         LocalizationSetting.Register();
         WindowSortingDatabase.Register();
         SceneTransitionerTemplate.Register();
+        ContentMaterials.Register();
     }
 }
