@@ -37,7 +37,7 @@ public sealed class ShippedAssetTests : IDisposable
             var dark = Picture($"ItemRenders/{id}_dark", 256, 256);
             Assert.True(Brightness(dark) < Brightness(light) * 0.7, $"item {id}: the dark picture is not dimmed");
         }
-        Assert.All(ItemTable.Rows!, row => Assert.Same(Resources.Load<Texture2D>($"ItemRenders/{row.id}_light"), row.ItemThumbnail));
+        Assert.All(ItemTable.Rows!, row => Assert.Same(Resources.Load<Texture2D>($"ItemRenders/{row.id}_light"), row.ItemThumbnail?.Texture));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class ShippedAssetTests : IDisposable
         foreach (var category in CategoryTable.Rows!)
         {
             var items = ItemTable.GetItemRowByCategory(category.id);
-            var prints = items.ToDictionary(i => i.id, i => Thumbprint(i.ItemThumbnail!));
+            var prints = items.ToDictionary(i => i.id, i => Thumbprint(i.ItemThumbnail!.Texture));
             foreach (var a in items)
                 foreach (var b in items.Where(b => b.id > a.id))
                     Assert.True(Distance(prints[a.id], prints[b.id]) > 0.04,
@@ -58,11 +58,11 @@ public sealed class ShippedAssetTests : IDisposable
     public void Categories_backgrounds_and_rewards_have_their_pictures()
     {
         foreach (var category in CategoryTable.Rows!)
-            AssertPicture(category.CategoryThumbnail, $"CategoryThumbnail/{category.name}", 256, 256);
+            AssertPicture(category.CategoryThumbnail?.Texture, $"CategoryThumbnail/{category.name}", 256, 256);
         foreach (var background in BackgroundTable.Rows!)
         {
-            AssertPicture(background.BackgroundSprite, $"Backgrounds/Backgrounds/{background.id}", 1080, 1920);
-            AssertPicture(background.BackgroundAvaSprite, $"Backgrounds/Ava/{background.id}", 256, 256);
+            AssertPicture(background.BackgroundSprite?.Texture, $"Backgrounds/Backgrounds/{background.id}", 1080, 1920);
+            AssertPicture(background.BackgroundAvaSprite?.Texture, $"Backgrounds/Ava/{background.id}", 256, 256);
         }
         var kinds = Enum.GetNames<TypeDailyReward>().Concat(Enum.GetNames<TypeSpinReward>())
             .Concat(Enum.GetValues<GoldenKeyReward>().Where(k => k is not (GoldenKeyReward.RandomPowerItem or GoldenKeyReward.RandomBoostItem)).Select(k => k.ToString()))

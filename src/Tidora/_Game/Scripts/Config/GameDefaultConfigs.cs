@@ -19,6 +19,10 @@ public sealed class GameDefaultConfigs
 
     public float AddTimeAmountOnTimeOut = 120;
     public float AddTimeAmountOnLose = 60;
+
+    /// <summary>Path of the items' sprite material; stored as "DefaultItemSpriteMaterial".</summary>
+    [JsonPropertyName("DefaultItemSpriteMaterial")] public string DefaultItemSpriteMaterialPath = "";
+
     public int UnlockItemStartLevel = 3;
     public int UnlockItemStepLevel = 6;
     public int MaxUnlockItemEachTurn = 6;
@@ -72,6 +76,9 @@ public sealed class GameDefaultConfigs
             return new GameDefaultConfigs();
         }
     }
+
+    [JsonIgnore] public Material? DefaultItemSpriteMaterial =>
+        DefaultItemSpriteMaterialPath.Length == 0 ? null : Resources.Load<Material>(DefaultItemSpriteMaterialPath);
 
     [JsonIgnore] public Prefab? StructureUnlockEffect => LoadTemplate(StructureUnlockEffectPath);
     [JsonIgnore] public Prefab? GoldenKeyEffect => LoadTemplate(GoldenKeyEffectPath);

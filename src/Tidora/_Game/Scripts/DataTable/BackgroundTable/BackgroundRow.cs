@@ -10,16 +10,16 @@ public sealed class BackgroundRow
     public BackgroundType type;
     public int price;
 
-    private Texture2D? _backgroundSprite;
-    private Texture2D? _backgroundAvaSprite;
+    private Sprite? _backgroundSprite;
+    private Sprite? _backgroundAvaSprite;
 
     public int ID => id;
     public BackgroundType Type => type;
     public int Price => price;
 
-    public Texture2D? BackgroundSprite =>
-        _backgroundSprite ??= Resources.Load<Texture2D>("Backgrounds/Backgrounds/" + id.ToString(CultureInfo.InvariantCulture));
+    public Sprite? BackgroundSprite =>
+        _backgroundSprite ??= RowPicture.Load("Backgrounds/Backgrounds/" + id.ToString(CultureInfo.InvariantCulture));
 
-    public Texture2D? BackgroundAvaSprite =>
-        _backgroundAvaSprite ??= Resources.Load<Texture2D>("Backgrounds/Ava/" + id.ToString(CultureInfo.InvariantCulture));
+    public Sprite? BackgroundAvaSprite =>
+        _backgroundAvaSprite ??= RowPicture.Load("Backgrounds/Ava/" + id.ToString(CultureInfo.InvariantCulture));
 }

@@ -8,10 +8,18 @@ public sealed class CategoryRow
     public int id;
     public string name = "";
 
-    private Texture2D? _categoryThumbnail;
+    private Material? _lightMaterial;
+    private Material? _darkMaterial;
+    private Sprite? _categoryThumbnail;
 
     public int ID => id;
     public string Name => name;
 
-    public Texture2D? CategoryThumbnail => _categoryThumbnail ??= Resources.Load<Texture2D>("CategoryThumbnail/" + name);
+    /// <summary>The bright look of the category's items in the front layer.</summary>
+    public Material? LightMaterial => _lightMaterial ??= Resources.Load<Material>("CategoryMaterial/" + name + "_light");
+
+    /// <summary>The dimmed look of the category's items in the layers behind.</summary>
+    public Material? DarkMaterial => _darkMaterial ??= Resources.Load<Material>("CategoryMaterial/" + name + "_dark");
+
+    public Sprite? CategoryThumbnail => _categoryThumbnail ??= RowPicture.Load("CategoryThumbnail/" + name);
 }

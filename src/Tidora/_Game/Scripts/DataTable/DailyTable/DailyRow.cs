@@ -17,5 +17,5 @@ public sealed class DailyRow
     public double Rate => rate;
 
     /// <summary>The reward's picture, loaded anew on each call.</summary>
-    public Texture2D? RewardIcon => Resources.Load<Texture2D>("RewardIcons/" + type);
+    public Sprite? RewardIcon => RowPicture.Load("RewardIcons/" + type);
 }

@@ -14,13 +14,13 @@ public sealed class PackageReward
 
     private PowerItemType _powerItemType;
     private BoostItemType _boostItemType;
-    private Texture2D? _rewardIcon;
+    private Sprite? _rewardIcon;
 
     public GoldenKeyReward Type => type;
     public int Amount => amount;
 
     /// <summary>The reward's picture under "RewardIcons"; while it cannot be loaded every call draws the random kind again.</summary>
-    public Texture2D? RewardIcon
+    public Sprite? RewardIcon
     {
         get
         {
@@ -40,7 +40,7 @@ public sealed class PackageReward
                     name = type.ToString();
                     break;
             }
-            _rewardIcon = Resources.Load<Texture2D>("RewardIcons/" + name);
+            _rewardIcon = RowPicture.Load("RewardIcons/" + name);
             return _rewardIcon;
         }
     }

@@ -12,7 +12,7 @@ public sealed class ItemRow
     public ItemType itemType;
 
     private ItemManager? _itemPrefab;
-    private Texture2D? _itemThumbnail;
+    private Sprite? _itemThumbnail;
 
     public int ID => id;
     public int CategoryId => categoryId;
@@ -21,6 +21,6 @@ public sealed class ItemRow
     /// <summary>The item template "Items/Item", the same for every item.</summary>
     public ItemManager? ItemPrefab => _itemPrefab ??= Resources.Load<ItemManager>("Items/Item");
 
-    public Texture2D? ItemThumbnail =>
-        _itemThumbnail ??= Resources.Load<Texture2D>("ItemRenders/" + id.ToString(CultureInfo.InvariantCulture) + "_light");
+    public Sprite? ItemThumbnail =>
+        _itemThumbnail ??= RowPicture.Load("ItemRenders/" + id.ToString(CultureInfo.InvariantCulture) + "_light");
 }
