@@ -1,5 +1,5 @@
-using System.Runtime.ExceptionServices;
 using Engine;
+using Orvane.RxSystem;
 
 /// <summary>
 /// A one-shot completion object: pending, then exactly one of resulted, canceled or faulted. Timed routines can
@@ -90,24 +90,8 @@ public abstract class WaitTokenBase : CustomYieldInstruction
     public void SetFaultToOther(WaitTokenBase other) => other.SetFault(errorCode, errorMessage, rawException);
 
     /// <summary>The fault as up to three lines: code, message, exception; null with a logged error when not faulted.</summary>
-    public virtual string? FaultToString()
-    {
-        if (!IsFinished)
-        {
-            Log.Error("Cannot get fault string because wait token is not finished");
-            return null;
-        }
-        if (!isFaulted)
-        {
-            Log.Error("Cannot get fault string because wait token is not fault");
-            return null;
-        }
-        var text = "";
-        if (errorCode is { } code) text += $"Error Code: {code}\n";
-        if (errorMessage is not null) text += $"Error Message: {errorMessage}\n";
-        if (rawException is not null) text += $"Exception: {rawException}\n";
-        return text;
-    }
+    public virtual string? FaultToString() =>
+        FaultText.Of(IsFinished, isFaulted, errorCode, errorMessage, rawException);
 
     /// <summary>A pool task that completes with this token once it is finished, whatever the outcome.</summary>
     public Task<WaitTokenBase> WaitTaskBase()
@@ -128,14 +112,7 @@ public abstract class WaitTokenBase : CustomYieldInstruction
     }
 
     /// <summary>Throws what reading a missing result throws: not finished, canceled, or the fault's exception.</summary>
-    protected void ThrowNoResult()
-    {
-        if (!IsFinished) throw new NullReferenceException("WaitToken is not finished. Please wait!");
-        if (isCanceled) throw new System.Exception("No result because was canceled");
-        var fault = Exception!;
-        if (fault == rawException) ExceptionDispatchInfo.Throw(fault);
-        throw fault;
-    }
+    protected void ThrowNoResult() => MissingResult.Throw(IsFinished, isCanceled, Exception!);
 
     protected abstract void CancelForListChild();
     protected abstract void SetFaultForListChild(long? errorCode, string? errorMessage, System.Exception? rawException);
