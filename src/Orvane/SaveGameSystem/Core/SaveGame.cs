@@ -15,7 +15,7 @@ public static class SaveGame
     private static Database? defaultDatabase;
     private static Database? sharedDatabase;
 
-    static SaveGame() => EngineStatics.RegisterReset(nameof(SaveGame), ResetStatics);
+    static SaveGame() => RegisterStaticReset();
 
     /// <summary>The persistent-data folder under which every database folder lies, cached at start-up.</summary>
     public static string persistentDataPath => persistentDataPathInternal ??= Application.PersistentDataPath;
@@ -111,6 +111,9 @@ public static class SaveGame
         }
         Log.Error("Chưa login database với id này nên không thể set làm default: " + databaseId);
     }
+
+    /// <summary>Registers the reset once any part of the store is used: a database may be opened without the facade.</summary>
+    internal static void RegisterStaticReset() => EngineStatics.RegisterReset(nameof(SaveGame), ResetStatics);
 
     /// <summary>Closes every open database (their last writes land, their folder locks are released) and forgets all state.</summary>
     private static void ResetStatics()

@@ -10,6 +10,8 @@ public sealed class Database : SGChildContainer
     private static readonly HashSet<Database> openDatabases = new();
     internal long nodeIdSeq = SGConstant.defaultNodeIdSeq;
 
+    static Database() => SaveGame.RegisterStaticReset();
+
     public Database(string databaseId, StorageService storageService)
     {
         DatabaseId = databaseId;

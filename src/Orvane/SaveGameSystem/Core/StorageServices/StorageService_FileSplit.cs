@@ -45,8 +45,6 @@ public sealed partial class StorageService_FileSplit : StorageService
         writer = new SaveWriterTask(() => RunWriterTurn(sleep: true), () => isServiceClosed);
     }
 
-    internal string RootFolderPath => rootFolderPath;
-
     public override void OpenService(Database database)
     {
         lock (database)
@@ -83,10 +81,16 @@ public sealed partial class StorageService_FileSplit : StorageService
             isServiceClosed = true;
             disposables.Dispose();
             writer.Stop();
-            RunWritePass(closing: true);
-            if (WaitForOtherPasses() && HasFailedWrites()) RunWritePass(closing: true);
-            if (writer.IsFaulted) Log.Exception(writer.Fault!);
-            ReleaseFolderLock();
+            try
+            {
+                RunWritePass(closing: true);
+                if (WaitForOtherPasses() && HasFailedWrites()) RunWritePass(closing: true);
+                if (writer.IsFaulted) Log.Exception(writer.Fault!);
+            }
+            finally
+            {
+                ReleaseFolderLock();
+            }
         }
     }
 
