@@ -147,17 +147,20 @@ public static class StationeryPainters
         }
     }
 
+    /// <summary>A fountain pen standing in its ink bottle, so that it does not read as one more diagonal stick.</summary>
     private static void FountainPen(Sketch s)
     {
-        using (s.Rotated(-45, 128, 128))
+        using (s.Rotated(28, 128, 128))
         {
-            s.Poly(C("#f2b705"), 190, 108, 246, 128, 190, 148);
-            s.MarkLine(196, 128, 240, 128, 3, C("#7a5a00"));
-            s.Rect(150, 104, 44, 48, 8, Ink);
-            s.Rect(20, 100, 136, 56, 24, C("#1e3a8a"));
-            s.Rect(40, 92, 70, 10, 5, C("#f2b705"));
-            s.Rect(140, 100, 12, 56, 0, C("#f2b705"), false);
-            s.Gloss(70, 116, 40, 5, 0, 110);
+            s.Rect(116, 18, 30, 120, 12, C("#9b1b30"));
+            s.Rect(124, 30, 6, 56, 3, C("#f2b705"), false);
+            s.Rect(112, 100, 38, 12, 4, C("#f2b705"));
         }
+        s.Rect(104, 96, 48, 28, 6, C("#2b3a67"));
+        s.Rect(64, 118, 128, 108, 26, C("#bfe3ff"));
+        s.Rect(72, 160, 112, 58, 20, C("#1e3a8a"), false);
+        s.Rect(86, 136, 84, 34, 8, C("#fff4dc"));
+        s.MarkLine(98, 153, 158, 153, 4, C("#1e3a8a"));
+        s.Gloss(84, 150, 6, 22, 0, 130);
     }
 }

@@ -39,7 +39,7 @@ public static class ToolPainters
         using (s.Rotated(45, 128, 128))
         {
             s.Rect(112, 64, 32, 170, 14, C("#b8c2cc"));
-            s.Rect(112, 170, 32, 64, 14, C("#2f80ed"));
+            s.Rect(112, 170, 32, 64, 14, C("#e8553a"));
             using var head = new SKPath();
             head.AddCircle(128, 56, 42);
             using var notch = Paths.RoundRect(114, 6, 28, 54, 6);
