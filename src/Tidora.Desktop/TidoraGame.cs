@@ -1,6 +1,7 @@
 using Engine;
 using Orvane.LocalizationSystem;
 using Orvane.SceneTransitionerSystem;
+using Orvane.ViewAnimSystem;
 using Orvane.WindowSystem;
 
 namespace Tidora.Desktop;
@@ -22,6 +23,7 @@ public static class TidoraGame
         PublisherStandIns.Configure();
         LocalizationSetting.Register();
         WindowSortingDatabase.Register();
+        ViewSortingDatabase.Register();
         SceneTransitionerTemplate.Register();
         ContentMaterials.Register();
     }

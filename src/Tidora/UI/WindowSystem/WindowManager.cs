@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Orvane.UI;
 
 namespace Orvane.WindowSystem;
 
@@ -8,7 +9,7 @@ public sealed class WindowManager : Behaviour
 {
     public const string TemplateFolder = "Window/";
 
-    private static readonly Dictionary<string, Window> dictWindowInstance = new();
+    private static readonly NameRegistry<Window> dictWindowInstance = new();
     private static WindowManager? instance;
     private static bool isInitialized;
     private static Action? onSceneLoadedActionOnce;
@@ -53,8 +54,7 @@ public sealed class WindowManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    public static bool IsHasWindowInstance(string windowName) =>
-        dictWindowInstance.TryGetValue(Key(windowName), out var window) && !IsGone(window);
+    public static bool IsHasWindowInstance(string windowName) => dictWindowInstance.GetLive(windowName) is not null;
 
     public static Window? GetWindow(string windowName) => GetWindow_Core(windowName, true);
 
@@ -63,15 +63,17 @@ public sealed class WindowManager : Behaviour
 
     public static Window? GetWindow_Core(string windowName, bool instantiateIfNotExist)
     {
-        var key = Key(windowName);
-        if (dictWindowInstance.TryGetValue(key, out var found) && !IsGone(found)) return found;
+        var key = NameRegistry<Window>.Key(windowName);
+        var found = dictWindowInstance.GetLive(key);
+        if (found is not null) return found;
         return instantiateIfNotExist ? Create(key, null) : NotFound(key);
     }
 
     public static Window? GetWindow_Core_With_Parent(string windowName, Transform? parent, bool instantiateIfNotExist, bool open)
     {
-        var key = Key(windowName);
-        if (!dictWindowInstance.TryGetValue(key, out var window) || IsGone(window))
+        var key = NameRegistry<Window>.Key(windowName);
+        var window = dictWindowInstance.GetLive(key);
+        if (window is null)
         {
             window = instantiateIfNotExist ? Create(key, parent) : NotFound(key);
             if (window is null) return null;
@@ -106,14 +108,9 @@ public sealed class WindowManager : Behaviour
     /// <summary>False (logged) when the name already belongs to a live window; a destroyed entry is replaced.</summary>
     public static bool RegisterWindow(string windowName, Window window)
     {
-        var key = Key(windowName);
-        if (dictWindowInstance.TryGetValue(key, out var existing) && !IsGone(existing))
-        {
-            Log.Info("<color=red>Window này đã tồn tại</color>");
-            return false;
-        }
-        dictWindowInstance[key] = window;
-        return true;
+        if (dictWindowInstance.TryAdd(windowName, window)) return true;
+        Log.Info("<color=red>Window này đã tồn tại</color>");
+        return false;
     }
 
     /// <summary>After the next scene load waits the delay and opens the window; only the last such request survives.</summary>
@@ -125,11 +122,7 @@ public sealed class WindowManager : Behaviour
 
     public static int CountWindowOpen() => CountWindowOpen(null);
 
-    public static int CountWindowOpen(string? ignoreWindow)
-    {
-        var ignored = ignoreWindow is null ? null : Key(ignoreWindow);
-        return dictWindowInstance.Count(e => e.Key != ignored && !IsGone(e.Value) && (e.Value.IsOpening || e.Value.IsOpened));
-    }
+    public static int CountWindowOpen(string? ignoreWindow) => dictWindowInstance.CountLive(w => w.IsOpening || w.IsOpened, ignoreWindow);
 
     public static void PreLoadWindow(string windowName) => GetWindow(windowName)?.CloseImmediateSilent();
 
@@ -151,7 +144,7 @@ public sealed class WindowManager : Behaviour
             return null;
         }
         if (parent is not null) copy.Transform.SetAsLastSibling();
-        dictWindowInstance[key] = window;
+        dictWindowInstance.Set(key, window);
         return window;
     }
 
@@ -171,7 +164,7 @@ public sealed class WindowManager : Behaviour
     {
         var action = onSceneLoadedActionOnce;
         onSceneLoadedActionOnce = null;
-        UI.ListenerGuard.Run(action);
+        ListenerGuard.Run(action);
     }
 
     private static IEnumerator OpenAfter(string windowName, float delay, bool ignoreTimeScale, bool immediate)
@@ -180,6 +173,4 @@ public sealed class WindowManager : Behaviour
         if (immediate) OpenWindowImmediate(windowName);
         else OpenWindow(windowName);
     }
-
-    private static string Key(string windowName) => (windowName ?? "").ToLowerInvariant();
 }
