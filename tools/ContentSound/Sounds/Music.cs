@@ -45,6 +45,13 @@ public static class Music
         return t.Normalize(0.7f);
     }
 
+    /// <summary>Chord-tone indices of the melody's eighths in the two bars of its phrase; -1 rests.</summary>
+    private static readonly int[][] Phrases =
+    {
+        new[] { 0, -1, 1, 2, -1, 1, 0, -1 },
+        new[] { 2, -1, 1, 0, 1, -1, 2, -1 },
+    };
+
     private static Track Render(Song song)
     {
         double beat = 60 / song.Bpm, bar = beat * 4;
@@ -58,12 +65,15 @@ public static class Music
                 t.Mix(Held(Wave.Triangle, bar * 1.05, Note(note), 0.4, 0.5), at, 0.11f);
             t.Mix(Tone(Wave.Sine, beat * 1.8, Note(chord[0]), Note(chord[0]), 0.01, 0.7), at, 0.45f);
             t.Mix(Tone(Wave.Sine, beat * 1.8, Note(chord[0]), Note(chord[0]), 0.01, 0.7), at + beat * 2, 0.35f);
-            // The melody walks the chord an octave up, in eighths with rests, decided by the song's own seed.
+            // The melody is a two-bar phrase over the chord's tones an octave up; every fourth bar the song's own
+            // seed varies it, so the loop stays recognisable without repeating note for note.
+            var phrase = Phrases[b % 2];
             for (int step = 0; step < 8; step++)
             {
-                if (random.NextDouble() < 0.35) continue;
-                var tone = Note(chord[1 + random.Next(chord.Length - 1)]) * 2;
-                if (random.NextDouble() < 0.25) tone *= 2;
+                int degree = phrase[step];
+                if (b % 4 == 3 && random.NextDouble() < 0.5) degree = random.NextDouble() < 0.3 ? -1 : random.Next(3);
+                if (degree < 0) continue;
+                var tone = Note(chord[1 + degree]) * 2;
                 t.Mix(Tone(Wave.Bell, beat * 1.5, tone, tone, 0.004, beat * 0.6), at + step * beat / 2, 0.16f);
             }
             if (!song.Hats) continue;
