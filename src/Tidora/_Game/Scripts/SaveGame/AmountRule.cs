@@ -5,7 +5,5 @@ internal static class AmountRule
 {
     public static bool Counts(int amount) => amount > 0;
 
-    public static int Added(int balance, int add) => balance + add;
-
     public static int Subtracted(int balance, int minus) => Math.Max(balance - minus, 0);
 }

@@ -98,7 +98,7 @@ public static class BoostItemDI
 
     private static void Increase(string key, int add, Subject changed)
     {
-        if (AmountRule.Counts(add)) Write(key, AmountRule.Added(Read(key), add));
+        if (AmountRule.Counts(add)) Write(key, Read(key) + add);
         changed.Emit();
     }
 
