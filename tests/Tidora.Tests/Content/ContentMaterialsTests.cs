@@ -1,5 +1,6 @@
 using Engine;
 using Tidora.DataTable;
+using Tidora.Desktop;
 using Xunit;
 
 namespace Tidora.Tests.Content;
@@ -44,5 +45,15 @@ public sealed class ContentMaterialsTests : IDisposable
         Assert.True(material.Transparent);
         Assert.False(material.Lit);
         Assert.Same(material, Resources.Load<Material>("ItemSpriteMaterial"));
+    }
+
+    [Fact]
+    public void Booting_the_game_registers_the_materials()
+    {
+        using var driver = HeadlessDriver.Boot(TidoraGame.Configure);
+
+        Assert.NotNull(Resources.Load<Material>("ItemSpriteMaterial"));
+        Assert.NotNull(Resources.Load<Material>("CategoryMaterial/goldenKey_dark"));
+        Assert.NotNull(Resources.Load<Material>($"CategoryMaterial/{CategoryTable.Rows![0].name}_light"));
     }
 }
