@@ -107,6 +107,8 @@ public sealed class HeadlessDriver : IDisposable
     public void Dispose()
     {
         if (Application.IsPlaying) Host.Quit();
+        // A relaunch in the same folder must find no writer or folder lock of this run left behind.
+        EngineStatics.ResetAll();
         Engine.Log.SetSinks(new ConsoleLogSink());
         if (!ownsFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
