@@ -9,17 +9,17 @@ namespace Tidora.Desktop;
 /// <summary>The composition root: registers the game's scenes, start-up hooks and code-built assets with the engine.</summary>
 public static class TidoraGame
 {
-    public const string BootSceneName = "BootGame";
-    public const string HomeSceneName = "HomeScreen";
-    public const string GameplaySceneName = "GameplaySample";
+    public const string BootSceneName = BootScene.Name;
+    public const string HomeSceneName = HomeScene.Name;
+    public const string GameplaySceneName = GameplayScene.Name;
 
     public static void Configure()
     {
         OrvaneRx.RegisterStartup();
         Orvane.SaveGameSystem.SaveGame.RegisterStartup();
-        SceneManager.Register(0, BootSceneName, () => new GameObject(BootSceneName));
-        SceneManager.Register(1, HomeSceneName, () => new GameObject(HomeSceneName));
-        SceneManager.Register(2, GameplaySceneName, () => new GameObject(GameplaySceneName));
+        SceneManager.Register((int)SceneName.BOOT_GAME, BootSceneName, BootScene.Build);
+        SceneManager.Register((int)SceneName.HOME, HomeSceneName, HomeScene.Build);
+        SceneManager.Register((int)SceneName.GAMEPLAY, GameplaySceneName, GameplayScene.Build);
         PublisherStandIns.Configure();
         LocalizationSetting.Register();
         WindowSortingDatabase.Register();

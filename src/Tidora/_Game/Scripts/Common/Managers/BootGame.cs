@@ -1,11 +1,83 @@
+using System.Collections;
+using Engine;
+using LumenoSDK;
+using Orvane.SaveGameSystem;
+using Orvane.Utilities;
+
 namespace Tidora;
 
-/// <summary>The boot object. Stand-in until the boot sequence exists: it only keeps the scene now shown.</summary>
+/// <summary>The boot object: sets the frame rate, starts the loading bar, waits for the remote configuration, sets up the player's data and loads the first scene; afterwards it keeps the current scene.</summary>
 public sealed class BootGame : Singleton<BootGame>
 {
-    private SceneName _currentScene = SceneName.BOOT_GAME;
+    private const float DelayLoadFirstScene = 1f;
+    private const float ShortLoadingTime = 3f;
+
+    /// <summary>The boot is over: the loading bar has ended and the first scene is loaded. Never false again afterwards.</summary>
+    public bool IsDoneLoading;
+
+    /// <summary>The first scene's asynchronous load has finished.</summary>
+    public bool IsLoadFirstSceneDone;
+
+    private SceneName _currentScene;
+
+    /// <summary>The routines below go on after the first scene has replaced the boot scene.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        IsLoadFirstSceneDone = false;
+        FrameRateOptimizer.Optimize();
+        Loading.Instance.LoadingScreen();
+        StartCoroutine(WaitRemoteThenLoad());
+    }
 
     public SceneName GetCurrentScene() => _currentScene;
 
     public void SetCurrentScene(SceneName currentScene) => _currentScene = currentScene;
+
+    /// <summary>Loads a scene by build index after a delay in scaled time, replacing the loaded scenes; the scene transitioner is bypassed.</summary>
+    public IEnumerator LoadAsync(float timeDelayLoadScene, SceneName sceneIndex, Action? callback)
+    {
+        yield return new WaitForSeconds(timeDelayLoadScene);
+        var operation = SceneManager.LoadSceneAsync((int)sceneIndex);
+        while (operation is not null && !operation.IsDone) yield return null;
+        IsLoadFirstSceneDone = true;
+        callback?.Invoke();
+        _currentScene = sceneIndex;
+    }
+
+    private IEnumerator WaitRemoteThenLoad()
+    {
+        yield return new WaitUntil(() => FirebaseManager.IsDoneRemote);
+        InitUserData();
+        LoadSceneAfterLoading();
+        if (ShouldShortenLoading() && Loading.Exists) Loading.Instance.DecreaseTimeLoading(ShortLoadingTime, false);
+    }
+
+    private static void InitUserData()
+    {
+        SaveGame.Login();
+        if (OpenGameDI.NumberOfTimeOpenGame == 0)
+        {
+            StaminaDI.OnOpenFirstTime();
+            LevelDI.LevelPlayCount();
+        }
+        OpenGameDI.IncreaseNumberOfTimeOpenGame();
+        OtherSaveDI.SetStartLevelType(0);
+    }
+
+    /// <summary>The very first launch goes straight into the tutorial level.</summary>
+    private void LoadSceneAfterLoading()
+    {
+        var scene = OpenGameDI.NumberOfTimeOpenGame == 1 ? SceneName.GAMEPLAY : SceneName.HOME;
+        StartCoroutine(LoadAsync(DelayLoadFirstScene, scene, null));
+    }
+
+    /// <summary>Without an app-open ad to wait for, the bar need not run its full length.</summary>
+    private static bool ShouldShortenLoading() =>
+        !LN_Data.GetBoolData("show_open_ads") || (MediationManager.IsNewUserAOA && !LN_Data.GetBoolData("show_open_ads_first_open"));
 }

@@ -1,0 +1,82 @@
+using Engine;
+using Xunit;
+
+namespace Tidora.Tests.GameCore;
+
+/// <summary>The boot loading bar in a bare boot scene (no remote configuration, so only the bar's end releases the boot).</summary>
+[Collection("Engine statics")]
+public sealed class LoadingTests : SceneFixture
+{
+    private const float Tolerance = 0.05f;
+    private Loading loading = null!;
+
+    private void BootBar(NetworkReachability network)
+    {
+        Application.InternetReachability = network;
+        Boot(boot: () =>
+        {
+            new GameObject(nameof(BootGame)).AddComponent<BootGame>();
+            var go = new UIObject(nameof(Loading));
+            go.AddComponent<Canvas>();
+            loading = go.AddComponent<Loading>();
+        });
+    }
+
+    private void AssertEndsAt(float expected) => Assert.InRange(loading.LoadingTime, expected - Tolerance, expected + Tolerance);
+
+    [Fact]
+    public void Only_the_first_shortening_acts_unless_bypassed_and_nothing_acts_after_the_end()
+    {
+        BootBar(NetworkReachability.ReachableViaLocalAreaNetwork);
+        AssertEndsAt(7);
+        Host.StepSeconds(5);
+
+        loading.DecreaseTimeLoading(3, false);
+        AssertEndsAt(8);
+        loading.DecreaseTimeLoading(1, false);
+        AssertEndsAt(8);
+        loading.DecreaseTimeLoading(4, true);
+        AssertEndsAt(9);
+
+        Assert.True(Host.RunUntil(() => !loading.IsStart, 600));
+        Assert.InRange(Time.ScaledTime, 9 - Tolerance, 9 + Tolerance);
+        loading.DecreaseTimeLoading(5, true);
+        Assert.False(loading.IsStart);
+        Assert.True(Host.RunUntil(() => BootGame.Instance.IsDoneLoading, 600));
+        Assert.InRange(Time.ScaledTime, 10 - Tolerance, 10 + 2 * Tolerance);
+        loading.DecreaseTimeLoading(5, true);
+        AssertEndsAt(9);
+        Assert.False(loading.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bar_halted_by_the_consent_gate_stays_halted_until_the_bypassing_call()
+    {
+        BootBar(NetworkReachability.ReachableViaLocalAreaNetwork);
+        Host.StepSeconds(2);
+        loading.IsStart = false;
+        float halted = loading.LoadingTimeTracking;
+        Host.StepSeconds(1);
+
+        loading.DecreaseTimeLoading(3, false);
+        Host.StepSeconds(1);
+        Assert.False(loading.IsStart);
+        Assert.Equal(halted, loading.LoadingTimeTracking);
+
+        loading.DecreaseTimeLoading(10, true);
+        Assert.True(loading.IsStart);
+        AssertEndsAt(halted + 10);
+    }
+
+    [Fact]
+    public void An_offline_device_gets_the_short_bar_and_a_silent_remote_does_not_hold_the_boot()
+    {
+        BootBar(NetworkReachability.NotReachable);
+        AssertEndsAt(3);
+
+        Assert.True(Host.RunUntil(() => BootGame.Instance.IsLoadFirstSceneDone, 600));
+
+        Assert.InRange(Time.ScaledTime, 4 - Tolerance, 4 + 2 * Tolerance);
+        Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());
+    }
+}
