@@ -88,6 +88,7 @@ public sealed class ShippedAssetTests : IDisposable
     [InlineData("UI/Icons/magicWand", 128, 128)]
     [InlineData("UI/Icons/close", 128, 128)]
     [InlineData("UI/Icons/settings", 128, 128)]
+    [InlineData("UI/Icons/hand", 128, 128)]
     [InlineData("UI/Buttons/green", 192, 128)]
     [InlineData("UI/Buttons/blue", 192, 128)]
     [InlineData("UI/Buttons/red", 192, 128)]

@@ -43,6 +43,7 @@ public static class IconPainters
         ["wheel"] = Wheel,
         ["chest"] = Chest,
         ["piggy"] = Piggy,
+        ["hand"] = Hand,
     };
 
     public static void Coin(Sketch s) => CoinAt(s, 128, 128, 100);
@@ -379,5 +380,20 @@ public static class IconPainters
         s.Dot(170, 110, 8, Ink);
         s.Rect(104, 64, 48, 12, 6, C("#b3476f"), false);
         s.Gloss(84, 104, 26, 12, -20, 110);
+    }
+
+    /// <summary>The tutorial's pointing hand; the fingertip is at the top, a little left of the middle (about 104, 24).</summary>
+    private static void Hand(Sketch s)
+    {
+        var skin = C("#ffd9b8");
+        s.Rect(86, 20, 38, 130, 19, skin);
+        s.Rect(120, 96, 34, 70, 17, skin);
+        s.Rect(148, 106, 32, 64, 16, skin);
+        s.Rect(174, 118, 30, 58, 15, skin);
+        using (var palm = Paths.Blob(78, 140, 120, 126, 204, 150, 200, 210, 160, 240, 104, 236, 78, 196))
+            s.FillShaded(palm, skin);
+        using (s.Rotated(-35, 84, 170)) s.Rect(40, 156, 70, 30, 15, skin);
+        s.Rect(90, 226, 104, 26, 8, Secondary);
+        s.Gloss(100, 50, 6, 20, 0, 120);
     }
 }
