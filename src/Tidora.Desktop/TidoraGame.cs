@@ -1,6 +1,7 @@
 using Engine;
 using Orvane.LocalizationSystem;
 using Orvane.SceneTransitionerSystem;
+using Orvane.ToastSystem;
 using Orvane.ViewAnimSystem;
 using Orvane.WindowSystem;
 
@@ -25,6 +26,7 @@ public static class TidoraGame
         WindowSortingDatabase.Register();
         ViewSortingDatabase.Register();
         SceneTransitionerTemplate.Register();
+        ToastTemplates.Register();
         ContentMaterials.Register();
     }
 }

@@ -39,7 +39,8 @@ public static class SceneTransitionerTemplate
         transitioner.window = window;
         transitioner.mainBackground = SceneUI.Background(screen.Transform, "Backgrounds/Backgrounds/0");
         SceneUI.Title("Title", screen.Transform, "Tidora", new Vector2(0, 420), 150);
-        transitioner.textHint = SceneUI.Title("Hint", screen.Transform, "", new Vector2(0, -520), 44);
+        transitioner.textHint = SceneUI.Title("Hint", screen.Transform, "", new Vector2(0, -540), 40);
+        transitioner.textHint.RectTransform.SizeDelta = new Vector2(960, 140);
         transitioner.progressor = ProgressBar(screen.Transform);
         return root;
     }
