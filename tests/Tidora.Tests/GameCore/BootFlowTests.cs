@@ -64,7 +64,7 @@ public sealed class BootFlowTests : IDisposable
         driver.Tap("PlayButton");
         driver.Tap("PlayButton");
 
-        Assert.True(driver.RunUntil(() => ActiveSceneIs(GameplayScene.Name), 120));
+        Assert.True(driver.RunUntil(() => ActiveSceneIs(GameplayScene.Name) && BootGame.Instance.GetCurrentScene() == SceneName.GAMEPLAY, 600));
         Assert.Equal(2, LevelDI.CurrentLevelPlayCount);
         Assert.Equal(0, OtherSaveDI.StartLevelType);
         Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());

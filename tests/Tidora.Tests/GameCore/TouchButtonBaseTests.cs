@@ -118,6 +118,26 @@ public sealed class TouchButtonBaseTests : SceneFixture
     }
 
     [Fact]
+    public void The_animator_flags_follow_the_state()
+    {
+        Boot();
+        var go = new UIObject("BuildButton");
+        var animator = go.AddComponent<Animator>();
+        button = go.AddComponent<TouchButtonBase>();
+        Host.Step();
+        var flags = () => (animator.GetBool("Idle"), animator.GetBool("Pressed"), animator.GetBool("Disabled"));
+        Assert.Equal((true, false, false), flags());
+
+        button.OnPointerDown();
+        Host.StepFrames(2);
+        Assert.Equal((false, true, false), flags());
+
+        button.DisableButton();
+        Host.Step();
+        Assert.Equal((false, false, true), flags());
+    }
+
+    [Fact]
     public void A_pause_releases_a_held_button()
     {
         BuildButton();

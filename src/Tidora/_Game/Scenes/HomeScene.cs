@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Orvane.SceneTransitionerSystem;
 
 namespace Tidora;
 
@@ -19,19 +20,13 @@ public static class HomeScene
         play.OnClick.AddListener(() => OnPlay(play));
     }
 
-    /// <summary>Opening a level from home counts a play with start type 0; the button then stays off so that a second tap cannot count another.</summary>
+    /// <summary>Opening a level from home counts a play with start type 0; the button then stays off so that a second tap cannot count another. The transitioner records the scene and switches the music.</summary>
     private static void OnPlay(Button play)
     {
         SoundManager.Instance.PlayAndVibrateButtonAction();
         play.Interactable = false;
         LevelDI.LevelPlayCount();
         OtherSaveDI.SetStartLevelType(0);
-        var operation = SceneManager.LoadSceneAsync((int)SceneName.GAMEPLAY);
-        if (operation is null) return;
-        operation.Completed += _ =>
-        {
-            BootGame.Instance.SetCurrentScene(SceneName.GAMEPLAY);
-            SoundManager.Instance.PlayMusic();
-        };
+        SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
     }
 }

@@ -33,9 +33,15 @@ public class TouchButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
     public float ReleasedDelay;
     /// <summary>Seconds between two accepted presses.</summary>
     public float BufferDuration;
+    /// <summary>Overrides the object's own animator.</summary>
+    public Animator? Animator;
+    public string IdleAnimationParameterName = "Idle";
+    public string DisabledAnimationParameterName = "Disabled";
+    public string PressedAnimationParameterName = "Pressed";
     /// <summary>When set, only a real press counts: the pointer merely entering or leaving changes nothing. On by default because the desktop pointer is a mouse, which would otherwise press a button just by passing over it.</summary>
     public bool MouseMode = true;
 
+    private Animator? _animator;
     private Selectable? _selectable;
     private Image? _image;
     private CanvasGroup? _canvasGroup;
@@ -90,6 +96,7 @@ public class TouchButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
                 break;
         }
         BlendColor();
+        UpdateAnimatorStates();
     }
 
     protected override void LateUpdate()
@@ -148,6 +155,7 @@ public class TouchButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
             _initialColor = _image.Color;
             _initialSprite = _image.Sprite;
         }
+        _animator = Animator ?? GetComponent<Animator>();
         _canvasGroup = GetComponent<CanvasGroup>();
         if (_canvasGroup is not null)
         {
@@ -185,7 +193,20 @@ public class TouchButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (_canvasGroup is not null) _canvasGroup.Alpha = newOpacity;
     }
 
+    public virtual void UpdateAnimatorStates()
+    {
+        if (_animator is null) return;
+        SetFlag(DisabledAnimationParameterName, CurrentState == ButtonStates.Disabled);
+        SetFlag(PressedAnimationParameterName, CurrentState == ButtonStates.ButtonPressed);
+        SetFlag(IdleAnimationParameterName, CurrentState == ButtonStates.Off);
+    }
+
     public virtual float Remap(float x, float A, float B, float C, float D) => (x - A) / (B - A) * (D - C) + C;
+
+    private void SetFlag(string name, bool value)
+    {
+        if (!string.IsNullOrEmpty(name)) _animator!.SetBool(name, value);
+    }
 
     private void ChangeState(ButtonStates next, Color from, Color to)
     {
