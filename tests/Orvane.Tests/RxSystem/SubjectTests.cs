@@ -125,7 +125,9 @@ public sealed class SubjectTests : IDisposable
         subject.Emit(2);
 
         Assert.Null(second);
+        Assert.Null(subject.Subscribe(null!));
         Assert.True(rx.Log.Contains(LogLevel.Error, "Cannot add an observer twice"));
+        Assert.True(rx.Log.Contains(LogLevel.Error, "Cannot subscribe a null observer"));
         Assert.Equal(new[] { "A1" }, heard);
     }
 

@@ -7,6 +7,7 @@ public class Subject : ISubject
 {
     private const string disposedErrorMessage = "Cannot Emit because disposed";
     private const string twiceErrorMessage = "Cannot add an observer twice";
+    private const string nullObserverMessage = "Cannot subscribe a null observer";
 
     public bool onlyEmitOnMainThread;
     protected ObserverSet<Observer>? listObserver = new();
@@ -42,8 +43,13 @@ public class Subject : ISubject
         OrvaneRx.RunAction(PostedEmit);
     }
 
-    public virtual Disposable? Subscribe(Observer observer)
+    public virtual Disposable? Subscribe(Observer? observer)
     {
+        if (observer is null)
+        {
+            Log.Error(nullObserverMessage);
+            return null;
+        }
         lock (gate)
         {
             if (isDisposed)
@@ -118,7 +124,7 @@ public class Subject : ISubject
         lock (gate)
         {
             if (isDisposed) return;
-            if (isEmitting) actionWhileEmittingQueue.Enqueue(InternalEmit);
+            if (isEmitting) actionWhileEmittingQueue.Enqueue(PostedEmit);
             else InternalEmit();
         }
     }

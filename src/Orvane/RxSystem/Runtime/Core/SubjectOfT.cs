@@ -7,6 +7,7 @@ public class Subject<T> : ISubject<T>
 {
     private const string disposedErrorMessage = "Cannot Emit because disposed";
     private const string twiceErrorMessage = "Cannot add an observer twice";
+    private const string nullObserverMessage = "Cannot subscribe a null observer";
 
     public bool onlyEmitOnMainThread;
     protected ObserverSet<Observer<T>>? listObserver = new();
@@ -42,8 +43,13 @@ public class Subject<T> : ISubject<T>
         PostEmit(value);
     }
 
-    public virtual Disposable? Subscribe(Observer<T> observer)
+    public virtual Disposable? Subscribe(Observer<T>? observer)
     {
+        if (observer is null)
+        {
+            Log.Error(nullObserverMessage);
+            return null;
+        }
         lock (gate)
         {
             if (isDisposed)
@@ -123,7 +129,7 @@ public class Subject<T> : ISubject<T>
         lock (gate)
         {
             if (isDisposed) return;
-            if (isEmitting) actionWhileEmittingQueue.Enqueue(() => InternalEmit(value));
+            if (isEmitting) actionWhileEmittingQueue.Enqueue(() => PostedEmit(value));
             else InternalEmit(value);
         }
     }
