@@ -12,8 +12,6 @@ public sealed class Sketch
 
     public SKCanvas Canvas { get; }
 
-    public static SKColor Hex(string hex) => SKColor.Parse(hex);
-
     /// <summary>The outline colour of a fill: the same hue, much darker.</summary>
     public static SKColor OutlineOf(SKColor fill) => Shade(fill, 0.42f);
 
@@ -148,11 +146,11 @@ public sealed class Sketch
         return new Restore(Canvas);
     }
 
-    public IDisposable Moved(float dx, float dy, float scale = 1f)
+    /// <summary>Shifts everything drawn until disposal.</summary>
+    public IDisposable Moved(float dx, float dy)
     {
         Canvas.Save();
         Canvas.Translate(dx, dy);
-        Canvas.Scale(scale);
         return new Restore(Canvas);
     }
 

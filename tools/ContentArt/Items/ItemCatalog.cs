@@ -24,7 +24,3 @@ public sealed class ItemCatalog
         return doc.RootElement.GetProperty("m_listRow").EnumerateArray().Select(e => e.Clone()).ToList();
     }
 }
-
-public sealed record ItemEntry(int Id, int CategoryId, string ModelName, int ItemType);
-
-public sealed record CategoryEntry(int Id, string Name);

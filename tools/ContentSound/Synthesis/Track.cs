@@ -14,7 +14,6 @@ public sealed class Track
 
     public float[] Samples { get; }
     public bool Loops { get; }
-    public double Seconds => Samples.Length / (double)Rate;
 
     public void Mix(float[] sound, double at, float gain = 1f)
     {
