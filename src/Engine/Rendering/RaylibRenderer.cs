@@ -100,8 +100,10 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
 
     private void DrawCanvases(CanvasDrawList list, int phase)
     {
-        foreach (var batch in list.Batches)
+        var batches = list.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             if (batch.Phase != phase) continue;
             foreach (var entry in batch.Entries)
             {

@@ -135,8 +135,9 @@ public sealed class EventSystem
 
     private static T? HandlerOn<T>(GameObject go) where T : class
     {
-        foreach (var c in go.Components)
-            if (c is T handler && c is not Behaviour { IsActiveAndEnabled: false } && !c.IsDestroyed) return handler;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T handler && components[i] is not Behaviour { IsActiveAndEnabled: false } && !components[i].IsDestroyed) return handler;
         return null;
     }
 

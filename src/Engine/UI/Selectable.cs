@@ -31,12 +31,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         if (!Interactable) return false;
         for (var t = Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup { Enabled: true } group) continue;
+                if (components[i] is not CanvasGroup { Enabled: true } group) continue;
                 if (!group.Interactable) return false;
                 if (group.IgnoreParentGroups) return true;
             }
+        }
         return true;
     }
 
