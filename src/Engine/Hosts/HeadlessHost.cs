@@ -63,6 +63,9 @@ public sealed class HeadlessHost
         f.PointerPressed = true;
     });
 
+    /// <summary>Queues one frame in which the secondary pointer button goes down.</summary>
+    public void SecondaryClick() => pendingInput.Enqueue(f => f.SecondaryPressed = true);
+
     public void PointerMove(Vector2 screen) => pendingInput.Enqueue(f => f.PointerPosition = screen);
 
     public void PointerUp(Vector2 screen) => pendingInput.Enqueue(f =>

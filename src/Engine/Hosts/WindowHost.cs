@@ -99,6 +99,7 @@ public sealed class WindowHost
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         var wheel = Raylib.GetMouseWheelMoveV();
         input.ScrollDelta = new Vector2(wheel.X, wheel.Y);
         input.KeysHeld.Clear();

@@ -13,7 +13,7 @@ public static class Input
 
     /// <summary>Pointer position in screen pixels, y up from the bottom-left corner.</summary>
     public static Vector2 MousePosition => frame.PointerPosition;
-    public static bool GetMouseButtonDown(int button) => button == 0 && frame.PointerPressed;
+    public static bool GetMouseButtonDown(int button) => button == 0 ? frame.PointerPressed : button == 1 && frame.SecondaryPressed;
     public static bool GetMouseButton(int button) => button == 0 && frame.PointerHeld;
     public static bool GetMouseButtonUp(int button) => button == 0 && frame.PointerReleased;
     public static Vector2 MouseScrollDelta => frame.ScrollDelta;

@@ -9,6 +9,8 @@ public sealed class InputFrame
     public bool PointerHeld;
     public bool PointerPressed;
     public bool PointerReleased;
+    /// <summary>The secondary (right) pointer button went down this frame.</summary>
+    public bool SecondaryPressed;
     public Vector2 ScrollDelta;
     public readonly HashSet<KeyCode> KeysHeld = new();
     public readonly HashSet<KeyCode> KeysPressed = new();
@@ -17,7 +19,7 @@ public sealed class InputFrame
 
     public void ClearEdges()
     {
-        PointerPressed = PointerReleased = false;
+        PointerPressed = PointerReleased = SecondaryPressed = false;
         ScrollDelta = Vector2.Zero;
         KeysPressed.Clear();
         KeysReleased.Clear();

@@ -101,6 +101,19 @@ public sealed class TestOrvaneRxTests : IDisposable
     }
 
     [Fact]
+    public void SecondaryPointerLogsDelayAfterOneRealSecondAlsoWithTimeStopped()
+    {
+        Time.TimeScale = 0;
+        host.SecondaryClick();
+        host.Step();
+        float clicked = Time.UnscaledTime;
+
+        while (!Lines().Contains("Delay") && Time.UnscaledTime - clicked < 3) host.Step();
+
+        Assert.InRange(Time.UnscaledTime - clicked, 1, 1.05f);
+    }
+
+    [Fact]
     public void RacingTasksFinishTheTokenOnceAndTheAwaitGoesOn()
     {
         var racing = sample.Haha();
