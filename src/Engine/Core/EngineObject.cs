@@ -45,6 +45,17 @@ public abstract class EngineObject
         World.Current.MakePersistent(go.Transform.Root.GameObject);
     }
 
+    /// <summary>The first component of the type on an active object of the loaded scenes (the active scene first), or null.</summary>
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in World.Current.AllRoots())
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null && found is not EngineObject { IsDestroyed: true }) return found;
+        }
+        return null;
+    }
+
     /// <summary>Builds a copy of a template at the root of the active scene.</summary>
     public static GameObject Instantiate(Prefab template) => template.Instantiate(null, false);
 

@@ -7,12 +7,25 @@ public static class Application
     public const string NetworkVariable = "TIDORA_NETWORK";
     private static string? persistentDataPath;
     private static NetworkReachability? reachability;
+    private static string? version;
 
     /// <summary>Per-user data folder: the setting, else the environment variable, else the XDG data home.</summary>
     public static string PersistentDataPath
     {
         get => persistentDataPath ??= DefaultDataPath();
         set => persistentDataPath = value;
+    }
+
+    public const string DefaultIdentifier = "com.tidora.game";
+
+    /// <summary>The application's package identifier.</summary>
+    public static string Identifier { get; set; } = DefaultIdentifier;
+
+    /// <summary>The application's version text: the entry program's version unless set.</summary>
+    public static string Version
+    {
+        get => version ??= EntryVersion();
+        set => version = value;
     }
 
     public static int TargetFrameRate { get; set; } = -1;
@@ -38,6 +51,9 @@ public static class Application
         return Path.Combine(dataHome, "Tidora");
     }
 
+    private static string EntryVersion() =>
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+
     private static NetworkReachability ReachabilityFromEnvironment() =>
         Environment.GetEnvironmentVariable(NetworkVariable)?.ToLowerInvariant() switch
         {
@@ -50,6 +66,8 @@ public static class Application
     {
         persistentDataPath = null;
         reachability = null;
+        version = null;
+        Identifier = DefaultIdentifier;
         TargetFrameRate = -1;
         IsPlaying = false;
         QuitRequested = false;
