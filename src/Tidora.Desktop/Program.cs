@@ -3,4 +3,4 @@ using Tidora.Desktop;
 
 Log.SetSinks(new ConsoleLogSink(), new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
 TidoraGame.Configure();
-new WindowHost(WindowHostOptions.FromArgs(args)).Run();
+new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));

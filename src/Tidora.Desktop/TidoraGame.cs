@@ -1,4 +1,5 @@
 using Engine;
+using LumenoSDK;
 using Orvane.LocalizationSystem;
 using Orvane.SceneTransitionerSystem;
 using Orvane.ToastSystem;
@@ -13,6 +14,8 @@ public static class TidoraGame
     public const string BootSceneName = BootScene.Name;
     public const string HomeSceneName = HomeScene.Name;
     public const string GameplaySceneName = GameplayScene.Name;
+    public const string TestTallyraSceneName = "TestTallyra";
+    public const int TestTallyraSceneIndex = 3;
 
     public static void Configure()
     {
@@ -21,6 +24,7 @@ public static class TidoraGame
         SceneManager.Register((int)SceneName.BOOT_GAME, BootSceneName, BootScene.Build);
         SceneManager.Register((int)SceneName.HOME, HomeSceneName, HomeScene.Build);
         SceneManager.Register((int)SceneName.GAMEPLAY, GameplaySceneName, GameplayScene.Build);
+        SceneManager.Register(TestTallyraSceneIndex, TestTallyraSceneName, TestTallyraScene.Build);
         PublisherStandIns.Configure();
         LocalizationSetting.Register();
         WindowSortingDatabase.Register();
@@ -28,5 +32,17 @@ public static class TidoraGame
         SceneTransitionerTemplate.Register();
         ToastTemplates.Register();
         ContentMaterials.Register();
+    }
+
+    /// <summary>The first scene: the boot scene, or the collector's test start scene (with its test mode on) for "--scene TestTallyra".</summary>
+    public static int StartSceneIndex(string[] args)
+    {
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] != "--scene" || args[i + 1] != TestTallyraSceneName) continue;
+            Tallyra.StartInTestMode = true;
+            return TestTallyraSceneIndex;
+        }
+        return 0;
     }
 }

@@ -21,7 +21,7 @@ public abstract class LN_Singleton<T> : Behaviour where T : LN_Singleton<T>, new
         {
             if (_isQuit) return null;
             if (Exists()) return instance;
-            instance = FindLive() ?? new GameObject(typeof(T).Name).AddComponent<T>();
+            instance = EngineObject.FindObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
             return instance;
         }
     }
@@ -31,14 +31,4 @@ public abstract class LN_Singleton<T> : Behaviour where T : LN_Singleton<T>, new
     public static bool Exists() => !EngineObject.IsGone(instance);
 
     protected override void OnDestroy() => _isQuit = true;
-
-    private static T? FindLive()
-    {
-        foreach (var root in World.Current.AllRoots())
-        {
-            var found = root.GetComponentInChildren<T>();
-            if (found is not null && !found.IsDestroyed) return found;
-        }
-        return null;
-    }
 }

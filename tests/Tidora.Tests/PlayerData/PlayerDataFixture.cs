@@ -50,9 +50,9 @@ public abstract class PlayerDataFixture : GameDataFixture
         return values;
     }
 
-    /// <summary>The resource reports sent, as "event name amount reason placement" lines.</summary>
+    /// <summary>The resource reports sent to analytics, as "event type name amount reason placement" lines.</summary>
     protected List<string> Reports() =>
-        Logs.Entries.Select(e => e.Text).Where(t => t.StartsWith("resource_", StringComparison.Ordinal))
+        AnalyticsService.Calls.Where(c => c.Kind == AnalyticsCallKind.Event && c.Name.StartsWith("resource_", StringComparison.Ordinal))
             .Select(ReportLine).ToList();
 
     protected static int Tracked(string eventName) => AnalyticsService.EventsNamed(eventName).Count();
@@ -60,10 +60,10 @@ public abstract class PlayerDataFixture : GameDataFixture
     protected List<string> Toasts() =>
         Logs.Entries.Select(e => e.Text).Where(t => t.StartsWith("Toast: ", StringComparison.Ordinal)).Select(t => t[7..]).ToList();
 
-    private static string ReportLine(string text)
+    private static string ReportLine(AnalyticsCall call)
     {
-        var fields = text.Split(' ').Skip(1).Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
-        return $"{text.Split(':')[0]} {fields["resource_type"]} {fields["resource_name"]} {fields["resource_amount"]} " +
+        var fields = call.Parameters.ToDictionary(p => p.Name, p => Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture));
+        return $"{call.Name} {fields["resource_type"]} {fields["resource_name"]} {fields["resource_amount"]} " +
                $"{fields["reason"]} {fields["placement"]}";
     }
 }

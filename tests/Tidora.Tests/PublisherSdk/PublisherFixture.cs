@@ -3,7 +3,7 @@ using LumenoSDK;
 
 namespace Tidora.Tests.PublisherSdk;
 
-/// <summary>A fresh engine per test with a temporary data folder, a captured log, a headless host on an empty scene and a small remote-configuration asset.</summary>
+/// <summary>A fresh engine per test with a temporary data folder, a captured log, a headless host on an empty scene, the shipped assets and (unless told otherwise) a small remote-configuration asset in place of the shipped one.</summary>
 public abstract class PublisherFixture : IDisposable
 {
     protected const string FixtureAsset = """
@@ -18,19 +18,14 @@ public abstract class PublisherFixture : IDisposable
     protected readonly HeadlessHost Host = new();
     protected readonly CapturingLogSink Logs = new();
     protected readonly string DataFolder = Directory.CreateTempSubdirectory("publisher-data").FullName;
-    private readonly string resourceFolder = Directory.CreateTempSubdirectory("publisher-resources").FullName;
 
     protected PublisherFixture(string? remoteConfigAsset = FixtureAsset)
     {
         EngineStatics.ResetAll();
         Log.SetSinks(Logs);
         Application.PersistentDataPath = DataFolder;
-        Resources.RootFolder = resourceFolder;
         if (remoteConfigAsset is not null)
-        {
-            Directory.CreateDirectory(Path.Combine(resourceFolder, "RemoteConfig"));
-            File.WriteAllText(Path.Combine(resourceFolder, LN_RemoteConfig.AssetPath + ".json"), remoteConfigAsset);
-        }
+            Resources.Register(LN_RemoteConfig.AssetPath, () => new TextAsset("RemoteConfigData", remoteConfigAsset));
         SceneManager.Register(0, "Empty", () => { });
         Host.Boot();
         Host.Step();
@@ -48,10 +43,7 @@ public abstract class PublisherFixture : IDisposable
     {
         Log.SetSinks(new ConsoleLogSink());
         EngineStatics.ResetAll();
-        foreach (var folder in new[] { DataFolder, resourceFolder })
-        {
-            try { Directory.Delete(folder, true); }
-            catch (IOException) { }
-        }
+        try { Directory.Delete(DataFolder, true); }
+        catch (IOException) { }
     }
 }

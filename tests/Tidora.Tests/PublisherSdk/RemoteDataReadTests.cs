@@ -81,7 +81,9 @@ public sealed class RemoteDataReadTests : PublisherFixture
 [Collection("Engine statics")]
 public sealed class MissingRemoteConfigAssetTests : PublisherFixture
 {
-    public MissingRemoteConfigAssetTests() : base(remoteConfigAsset: null) { }
+    private readonly string emptyResources = Directory.CreateTempSubdirectory("no-resources").FullName;
+
+    public MissingRemoteConfigAssetTests() : base(remoteConfigAsset: null) => Resources.RootFolder = emptyResources;
 
     [Fact]
     public void Without_the_asset_reads_warn_and_the_copy_never_finishes()

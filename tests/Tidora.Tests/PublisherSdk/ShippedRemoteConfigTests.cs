@@ -8,8 +8,7 @@ namespace Tidora.Tests.PublisherSdk;
 [Collection("Engine statics")]
 public sealed class ShippedRemoteConfigTests : PublisherFixture
 {
-    public ShippedRemoteConfigTests() : base(remoteConfigAsset: null) =>
-        Resources.RootFolder = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public ShippedRemoteConfigTests() : base(remoteConfigAsset: null) { }
 
     [Theory]
     [InlineData("ads_interval", DATA_TYPE.NUMBER)]

@@ -1,0 +1,11 @@
+namespace Tidora;
+
+/// <summary>The play scene's level clock; for now only the two values that the level analytics read.</summary>
+public sealed class GameTimeManager : Singleton<GameTimeManager>
+{
+    /// <summary>Seconds left on the clock.</summary>
+    public float RemainingSeconds { get; set; }
+
+    /// <summary>The level's time limit plus every second added since.</summary>
+    public float TotalSeconds { get; set; }
+}
