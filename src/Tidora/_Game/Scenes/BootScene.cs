@@ -71,5 +71,7 @@ public static class BootScene
         wrapper.AddComponent<SDKManager>();
         wrapper.AddComponent<MediationManager>();
         wrapper.AddComponent<FirebaseManager>();
+        wrapper.AddComponent<Tallyra>();
+        wrapper.AddComponent<AlarmManagerBridge>();
     }
 }
