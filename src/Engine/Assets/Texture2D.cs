@@ -11,6 +11,9 @@ public sealed class Texture2D
         Pixels = rgba;
     }
 
+    /// <summary>A small plain white picture, for graphics whose material has no texture.</summary>
+    public static Texture2D WhiteTexture { get; } = new("white", 4, 4, Enumerable.Repeat((byte)255, 64).ToArray());
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }

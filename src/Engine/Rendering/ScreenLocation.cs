@@ -9,7 +9,8 @@ public static class ScreenLocation
     {
         if (go.Transform is RectTransform rect && RectTransformUtility.CanvasOf(rect) is not null) return RectTransformUtility.ScreenCenter(rect);
         if (Camera.Main is not { } camera) return null;
-        var screen = camera.WorldToScreenPoint(go.Transform.Position);
+        var point = go.GetComponent<BoxCollider>() is { } box ? go.Transform.TransformPoint(box.Center) : go.Transform.Position;
+        var screen = camera.WorldToScreenPoint(point);
         if (screen.Z <= 0) return null;
         return new Vector2(screen.X, screen.Y);
     }

@@ -29,6 +29,15 @@ public static class InterfaceTweens
     public static Tweener<float> DoFillAmount(this Image image, float end, float duration) =>
         Tweens.To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
 
+    public static Tweener<Vector2> DoNormalizedPos(this ScrollRect scroll, Vector2 end, float duration) =>
+        Tweens.To(() => scroll.NormalizedPosition, v => scroll.NormalizedPosition = v, end, duration).SetTarget(scroll);
+
+    public static Tweener<float> DoHorizontalNormalizedPos(this ScrollRect scroll, float end, float duration) =>
+        Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, end, duration).SetTarget(scroll);
+
+    public static Tweener<float> DoVerticalNormalizedPos(this ScrollRect scroll, float end, float duration) =>
+        Tweens.To(() => scroll.VerticalNormalizedPosition, v => scroll.VerticalNormalizedPosition = v, end, duration).SetTarget(scroll);
+
     public static Tweener<float> DoFieldOfView(this Camera camera, float end, float duration) =>
         Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, end, duration).SetTarget(camera);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Delivers the pointer to the interface: finds the topmost element that takes hits and sends press, release, click, enter, exit, drag and scroll.</summary>
+/// <summary>Delivers the pointer to the interface: finds the topmost element that takes hits and sends press, release, click, enter, exit, drag and scroll; return submits the selected element.</summary>
 public sealed class EventSystem
 {
     private readonly List<Graphic> hits = new();
@@ -59,6 +59,8 @@ public sealed class EventSystem
         if (Input.GetMouseButtonDown(0)) Press(target);
         if (pressed) Drag();
         if (Input.GetMouseButtonUp(0) && pressed) Release(target);
+        if (Input.GetKeyDown(KeyCode.Return) && CurrentSelected is { IsDestroyed: false } selected)
+            Deliver<ISubmitHandler>(selected, h => h.OnSubmit(data));
         if (Input.MouseScrollDelta != Vector2.Zero && target is not null)
         {
             data.ScrollDelta = Input.MouseScrollDelta;

@@ -26,3 +26,6 @@ public interface IEndDragHandler { void OnEndDrag(PointerEventData data); }
 
 /// <summary>Receives the mouse wheel over the element.</summary>
 public interface IScrollHandler { void OnScroll(PointerEventData data); }
+
+/// <summary>Told when the return key is pressed while the element is selected.</summary>
+public interface ISubmitHandler { void OnSubmit(PointerEventData data); }
