@@ -118,5 +118,27 @@ public sealed class ViewAnimTests : IDisposable
         Assert.True(closed.HasResulted);
     }
 
+    [Fact]
+    public void AnAnimatorViewScrubsItsOpenStateAndMirrorsItForTheClose()
+    {
+        var go = new UIObject("Scrubbed");
+        var group = go.AddComponent<CanvasGroup>();
+        go.AddComponent<Animator>().Controller = new AnimatorController("View", new AnimatorState("Open", 1f) { Sample = (_, t) => group.Alpha = t });
+        var view = go.AddComponent<ViewAnimator>();
+        view.m_firstAction.m_when = FirstAction.WhenType.Awake;
+
+        view.Open();
+        harness.StepSeconds(0.25f);
+        Assert.InRange(group.Alpha, 0.4f, 0.6f);
+        harness.StepSeconds(0.3f);
+        Assert.True(view.WaitOpened().HasResulted);
+        Assert.Equal(1, group.Alpha);
+
+        view.Close();
+        harness.StepSeconds(0.55f);
+        Assert.True(view.IsClosed);
+        Assert.Equal(0, group.Alpha);
+    }
+
     public void Dispose() => harness.Dispose();
 }
