@@ -1,4 +1,5 @@
 using Engine;
+using LumenoSDK;
 using Xunit;
 
 namespace Tidora.Tests.GameCore;
@@ -10,11 +11,13 @@ public sealed class LoadingTests : SceneFixture
     private const float Tolerance = 0.05f;
     private Loading loading = null!;
 
-    private void BootBar(NetworkReachability network)
+    private void BootBar(NetworkReachability network, bool collectorTestMode = false)
     {
         Application.InternetReachability = network;
+        Tallyra.StartInTestMode = collectorTestMode;
         Boot(boot: () =>
         {
+            new GameObject(nameof(Tallyra)).AddComponent<Tallyra>();
             new GameObject(nameof(BootGame)).AddComponent<BootGame>();
             var go = new UIObject(nameof(Loading));
             go.AddComponent<Canvas>();
@@ -78,5 +81,19 @@ public sealed class LoadingTests : SceneFixture
 
         Assert.InRange(Time.ScaledTime, 4 - Tolerance, 4 + 2 * Tolerance);
         Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());
+    }
+
+    [Fact]
+    public void In_the_collectors_test_mode_the_bar_waits_for_a_user_id()
+    {
+        BootBar(NetworkReachability.NotReachable, collectorTestMode: true);
+        Host.StepSeconds(5);
+        Assert.True(loading.IsStart);
+        Assert.Equal(0, loading.LoadingTimeTracking);
+
+        OtherSaveDI.UserID = "tester-7";
+
+        Assert.True(Host.RunUntil(() => !loading.IsStart, 600));
+        Assert.InRange(Time.ScaledTime, 8 - Tolerance, 8 + 2 * Tolerance);
     }
 }

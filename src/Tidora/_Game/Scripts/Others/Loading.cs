@@ -90,13 +90,16 @@ public sealed class Loading : Singleton<Loading>
 
     protected override void Update()
     {
-        if (!_isStart) return;
+        if (!_isStart || IsWaitingForTesterId()) return;
         _loadingTimeTracking += Time.DeltaTime;
         SetFill(_loadingTime > 0 ? _loadingTimeTracking / _loadingTime : 1);
         if (_loadingTimeTracking < _loadingTime) return;
         _isStart = false;
         DoneLoading();
     }
+
+    /// <summary>In the collector's realtime test mode the bar waits until a tester's user id was entered. Reading the id opens the save store on the bar's first frame.</summary>
+    private static bool IsWaitingForTesterId() => OtherSaveDI.UserID.Length == 0 && Tallyra.Instance is { IsTestRealtime: true };
 
     /// <summary>The end of the bar also releases a boot whose remote configuration never answered.</summary>
     private void DoneLoading()
