@@ -18,6 +18,9 @@ public sealed class Sprite
     public static Sprite FromTexture(Texture2D texture, Vector4 border = default) =>
         new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), border);
 
+    /// <summary>The same picture with 9-slice margins (left, bottom, right, top, in pixels), for panels and buttons.</summary>
+    public Sprite WithBorder(Vector4 border) => new(Name, Texture, Rect, border, PixelsPerUnit);
+
     public string Name { get; }
     public Texture2D Texture { get; }
     public Rect Rect { get; }

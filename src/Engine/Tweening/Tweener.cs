@@ -10,6 +10,7 @@ public sealed class Tweener<T> : Tween
     private readonly float duration;
     private T endValue;
     private T startValue = default!;
+    private bool fromSet;
 
     internal Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> interpolate, Func<T, T, T> add)
     {
@@ -23,8 +24,20 @@ public sealed class Tweener<T> : Tween
 
     public override float Duration => duration;
 
+    /// <summary>Turns the tween around: the target jumps to the given end value now and tweens back to where it stood.</summary>
+    public Tweener<T> From()
+    {
+        var current = getter();
+        startValue = endValue;
+        endValue = current;
+        fromSet = true;
+        setter(startValue);
+        return this;
+    }
+
     protected override void Startup()
     {
+        if (fromSet) return;
         startValue = getter();
         if (IsRelative) endValue = add(startValue, endValue);
     }

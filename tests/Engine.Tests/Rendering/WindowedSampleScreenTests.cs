@@ -61,6 +61,40 @@ public sealed class WindowedSampleScreenTests
         button.RectTransform.SizeDelta = new Vector2(400, 120);
         button.AddComponent<Image>().Color = Ocean;
         button.AddComponent<Button>();
+
+        // A 9-slice frame: a 16 x 16 picture with a 4-pixel dark rim, stretched to 400 x 200 with the rim kept at 40 pixels.
+        var frame = new UIObject("Frame");
+        frame.Transform.SetParent(canvasObject.Transform, false);
+        frame.RectTransform.AnchoredPosition = new Vector2(0, 500);
+        frame.RectTransform.SizeDelta = new Vector2(400, 200);
+        var sliced = frame.AddComponent<Image>();
+        sliced.Sprite = Sprite.FromTexture(Framed()).WithBorder(new Vector4(4));
+        sliced.Type = ImageType.Sliced;
+        sliced.PixelsPerUnitMultiplier = 0.1f;
+
+        // A bar filled halfway from the left.
+        var bar = new UIObject("Bar");
+        bar.Transform.SetParent(canvasObject.Transform, false);
+        bar.RectTransform.AnchoredPosition = new Vector2(0, 800);
+        bar.RectTransform.SizeDelta = new Vector2(800, 60);
+        var fill = bar.AddComponent<Image>();
+        fill.Color = Leaf;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+    }
+
+    private static Texture2D Framed()
+    {
+        var pixels = new byte[16 * 16 * 4];
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+            {
+                bool rim = x < 4 || y < 4 || x >= 12 || y >= 12;
+                int i = (y * 16 + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = rim ? ((byte)40, (byte)20, (byte)10, (byte)255) : ((byte)250, (byte)250, (byte)250, (byte)255);
+            }
+        return new Texture2D("framed", 16, 16, pixels);
     }
 
     private static (byte R, byte G, byte B) At((int W, int H, byte[] Rgba) shot, float x, float yUp)
@@ -107,5 +141,15 @@ public sealed class WindowedSampleScreenTests
             for (int x = 70; x < 470; x++, total++)
                 if (At(shot, x, y) is { R: < 60, G: < 60, B: < 60 }) dark++;
         Assert.InRange(dark, total / 20, total / 2);
+
+        // The frame spans x 170..370 and y 680..780 on screen; its rim is 20 pixels wide at this scale.
+        Near(new Color(40 / 255f, 20 / 255f, 10 / 255f), At(shot, 180, 730));
+        Near(new Color(40 / 255f, 20 / 255f, 10 / 255f), At(shot, 270, 775));
+        Near(new Color(250 / 255f, 250 / 255f, 250 / 255f), At(shot, 200, 730));
+        Near(new Color(250 / 255f, 250 / 255f, 250 / 255f), At(shot, 340, 720));
+        // The bar spans x 70..470 at y 880; half of it is filled.
+        Near(Leaf, At(shot, 100, 880));
+        Near(Leaf, At(shot, 260, 880));
+        Near(Sky, At(shot, 290, 880));
     }
 }

@@ -104,6 +104,19 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void AFromTweenJumpsToItsValueAtOnceAndComesBack()
+    {
+        var t = new GameObject("Title").Transform;
+        t.LocalPosition = new Vector3(0, 5, 0);
+        t.DoLocalMoveY(-5, 1f).SetEase(Ease.Linear).From();
+        Assert.Equal(-5f, t.LocalPosition.Y);
+        Seconds(0.5f);
+        Assert.Equal(0f, t.LocalPosition.Y, 3);
+        Seconds(0.5f);
+        Assert.Equal(5f, t.LocalPosition.Y);
+    }
+
+    [Fact]
     public void UnscaledTweensRunWhileTheTimeScaleIsZero()
     {
         Time.TimeScale = 0;
