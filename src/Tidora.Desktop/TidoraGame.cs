@@ -14,7 +14,7 @@ public static class TidoraGame
     public const string BootSceneName = BootScene.Name;
     public const string HomeSceneName = HomeScene.Name;
     public const string GameplaySceneName = GameplayScene.Name;
-    public const string TestTallyraSceneName = "TestTallyra";
+    public const string TestTallyraSceneName = TestTallyraScene.Name;
     public const int TestTallyraSceneIndex = 3;
 
     public static void Configure()

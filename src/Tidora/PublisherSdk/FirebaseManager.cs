@@ -47,6 +47,12 @@ public sealed class FirebaseManager : LN_Singleton<FirebaseManager>
 
     protected override void Start()
     {
+        // A remote read made before the boot scene's wrapper existed creates the client early; the wrapper's copy then stays idle, so one chain runs.
+        if (Instance != this)
+        {
+            Log.Warning("FirebaseManager: another instance already runs the remote configuration; this one stays idle");
+            return;
+        }
         IsReady = false;
         AnalyticsService.CheckAndFixDependencies(OnDependencyChecked);
     }

@@ -122,4 +122,15 @@ public sealed class RemoteConfigFetchTests : PublisherFixture
         Assert.True(FirebaseManager.IsDoneRemote);
         Assert.True(Logs.Contains(LogLevel.Exception, "listener fault"));
     }
+
+    [Fact]
+    public void A_second_client_stays_idle_so_one_chain_runs()
+    {
+        var first = FirebaseManager.Instance!;
+        new GameObject("Wrapper").AddComponent<FirebaseManager>();
+        StartClient();
+        Assert.Single(AnalyticsService.Calls, c => c.Kind == AnalyticsCallKind.DependencyCheck);
+        Assert.Equal(new[] { (true, false) }, raised);
+        Assert.Same(first, FirebaseManager.Instance);
+    }
 }
