@@ -93,7 +93,12 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
             transparent.Add((renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, position), renderer));
         }
         transparent.Sort(BackToFront);
+        // Blended drawings test depth against the solid ones but do not write it, so a clear corner never hides what is drawn after it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var (_, _, renderer) in transparent) renderer.Draw(this, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
     }

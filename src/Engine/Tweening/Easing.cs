@@ -6,6 +6,9 @@ public static class Easing
     public const Ease DefaultEase = Ease.OutQuad;
     public const float DefaultOvershoot = 1.70158f;
 
+    /// <summary>An ease by its name, in any letter case ("outBack", "InOutSine"); false for an unknown name.</summary>
+    public static bool TryParse(string name, out Ease ease) => Enum.TryParse(name, ignoreCase: true, out ease) && Enum.IsDefined(ease);
+
     public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot, float period = 0)
     {
         const float Pi = MathF.PI;

@@ -28,7 +28,7 @@ internal sealed class CanvasDrawList
         roots.Clear();
         var main = Camera.Main;
         foreach (var canvas in Presentation.Current.Canvases)
-            if (canvas.IsRootCanvas && canvas.GameObject.ActiveInHierarchy) roots.Add(canvas);
+            if (canvas.Transform is RectTransform && canvas.IsRootCanvas && canvas.GameObject.ActiveInHierarchy) roots.Add(canvas);
         foreach (var root in roots)
         {
             var batch = NewBatch(root, root, main);
@@ -91,7 +91,7 @@ internal sealed class CanvasDrawList
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic { Enabled: true } graphic) continue;
+            if (components[i] is not Graphic { Enabled: true } graphic || graphic.Transform is not RectTransform) continue;
             batch.Entries.Add(new CanvasEntry
             {
                 Graphic = graphic,

@@ -37,6 +37,16 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void EasesAreFoundByNameInAnyCase()
+    {
+        Assert.True(Easing.TryParse("outBack", out var ease));
+        Assert.Equal(Ease.OutBack, ease);
+        Assert.True(Easing.TryParse("InOutSine", out ease));
+        Assert.Equal(Ease.InOutSine, ease);
+        Assert.False(Easing.TryParse("wobbly", out _));
+    }
+
+    [Fact]
     public void AKeyFramedCurveEasesAndEvaluatesOnItsOwn()
     {
         var open = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5714f, 1.144847f), new Keyframe(0.8f, 0.95f), new Keyframe(1, 1));
