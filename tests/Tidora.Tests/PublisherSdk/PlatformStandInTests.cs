@@ -115,4 +115,24 @@ public sealed class PlatformStandInTests : PublisherFixture
         Assert.Equal(ValueSource.StaticValue, RemoteConfigService.GetValue("a").Source);
         Assert.Equal(FetchFailureReason.Throttled, RemoteConfigService.Info.LastFetchFailureReason);
     }
+
+    [Fact]
+    public void Settings_come_from_the_environment_first_then_the_settings_file_and_a_bad_file_leaks_nothing()
+    {
+        const string name = "TIDORA_TEST_ONLY_SETTING";
+        var file = Path.Combine(DataFolder, Platform.PlatformSettings.DefaultFileName);
+        File.WriteAllText(file, """{ "TIDORA_TEST_ONLY_SETTING": "from-file", "number": 5 }""");
+        Assert.Equal("from-file", Platform.PlatformSettings.Get(name));
+        Assert.Equal("5", Platform.PlatformSettings.Get("number"));
+        Assert.Null(Platform.PlatformSettings.Get("absent"));
+
+        Environment.SetEnvironmentVariable(name, "from-environment");
+        try { Assert.Equal("from-environment", Platform.PlatformSettings.Get(name)); }
+        finally { Environment.SetEnvironmentVariable(name, null); }
+
+        File.WriteAllText(file, """{ "TIDORA_TEST_ONLY_SETTING": "secret-value" """);
+        Assert.Null(Platform.PlatformSettings.Get(name));
+        Assert.True(Logs.Contains(LogLevel.Error, "Settings file is unreadable"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Text.Contains("secret-value"));
+    }
 }
