@@ -158,19 +158,28 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
         Rlgl.SetTexture(0);
     }
 
-    public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, Color color)
+    public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle, Color color)
     {
         var face = Face(font);
         var tint = ToRaylib(color);
         float rasterSize = pixelSize * font.BoxHeight;
-        float x = topLeft.X;
-        float y = screenHeight - topLeft.Y;
+        bool turned = MathF.Abs(angle) > 0.01f;
+        float x = topLeft.X, y = screenHeight - topLeft.Y;
+        if (turned)
+        {
+            // Glyphs are laid along the turned baseline: draw at the origin of a turned frame (y down, so the turn is negated).
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x, y, 0);
+            Rlgl.Rotatef(-angle, 0, 0, 1);
+            x = y = 0;
+        }
         for (int i = start; i < start + length; i++)
         {
             char c = text[i];
             if (c != ' ') Raylib.DrawTextCodepoint(face, c, new Vector2(x, y), rasterSize, tint);
             x += font.Advance(c, pixelSize);
         }
+        if (turned) Rlgl.PopMatrix();
     }
 
     public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit)

@@ -49,6 +49,7 @@ public sealed class Label : Graphic
         int column = (int)Alignment % 3, row = (int)Alignment / 3;
         float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + blockHeight / 2, _ => rect.Y + blockHeight };
         float pixelSize = FontSize * map.VerticalScale;
+        float angle = MathF.Atan2(map.AxisX.Y, map.AxisX.X) * 180 / MathF.PI;
         var outline = OutlineColor with { A = OutlineColor.A * color.A };
         for (int i = 0; i < lines.Count; i++)
         {
@@ -60,11 +61,10 @@ public sealed class Label : Graphic
                 float o = OutlineWidth * map.VerticalScale;
                 for (int k = 0; k < 8; k++)
                 {
-                    float angle = k * MathF.PI / 4;
-                    painter.Text(Font, Text, start, length, topLeft + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, pixelSize, outline);
+                    painter.Text(Font, Text, start, length, topLeft + new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4)) * o, pixelSize, angle, outline);
                 }
             }
-            painter.Text(Font, Text, start, length, topLeft, pixelSize, color);
+            painter.Text(Font, Text, start, length, topLeft, pixelSize, angle, color);
         }
     }
 }
