@@ -5,7 +5,7 @@ using Tidora;
 
 namespace Orvane.ToastSystem;
 
-/// <summary>The game's toast host: messages in a rounded dark panel with bold light text, near the top of the screen, over every window; each stays about 2 s.</summary>
+/// <summary>The game's toast hosts: messages in a rounded dark panel with bold light text over every window, each staying about 2 s; the stacked host shows them near the top of the screen.</summary>
 public static class ToastTemplates
 {
     public const float DefaultDuration = 2f;
@@ -15,15 +15,25 @@ public static class ToastTemplates
     private const float MessageY = 560;
     private const int OverEverything = 200;
 
-    /// <summary>Registers the host template under the default folder and the settings asset that names it.</summary>
+    private static readonly Vector2 FlyUpMessageSize = new(560, 90);
+
+    /// <summary>Registers the host templates under the default folder and the settings asset that names them.</summary>
     public static void Register()
     {
-        var host = new Prefab(ToastMultiple.DefaultTemplateName, BuildHost);
-        Resources.Register(ToastHostTemplate.DefaultFolder + "/" + ToastMultiple.DefaultTemplateName, () => host);
-        Resources.Register(ToastSetting.AssetPath, () => new ToastSetting { m_toastMultiple = host });
+        var multiple = Host(ToastMultiple.DefaultTemplateName, BuildMultiple);
+        var single = Host(ToastSingle.DefaultTemplateName, BuildSingle);
+        var flyUp = Host(ToastFlyUp.DefaultTemplateName, BuildFlyUp);
+        Resources.Register(ToastSetting.AssetPath, () => new ToastSetting { m_toastMultiple = multiple, m_toastSingle = single, m_toastFlyUp = flyUp });
     }
 
-    private static GameObject BuildHost()
+    private static Prefab Host(string name, Func<GameObject> build)
+    {
+        var template = new Prefab(name, build);
+        Resources.Register(ToastHostTemplate.DefaultFolder + "/" + name, () => template);
+        return template;
+    }
+
+    private static GameObject BuildMultiple()
     {
         var root = new UIObject(ToastMultiple.DefaultTemplateName);
         var host = root.AddComponent<ToastMultiple>();
@@ -34,25 +44,58 @@ public static class ToastTemplates
         container.RectTransform.Stretch();
         host.m_canvas = canvas;
         host.m_container = container.RectTransform;
-        host.m_messageModel = new Prefab("Toast Message", BuildMessage);
+        host.m_messageModel = new Prefab("Toast Message", () => BuildMessage(MessageSize, MessageY));
         host.m_defaultDuration = DefaultDuration;
         host.m_defaultTextColor = TextColor;
         host.m_defaultBGColor = BackgroundColor;
         return root;
     }
 
-    private static GameObject BuildMessage()
+    private static GameObject BuildSingle()
+    {
+        var root = new UIObject(ToastSingle.DefaultTemplateName);
+        var host = root.AddComponent<ToastSingle>();
+        var canvas = SceneUI.Canvas("Canvas", OverEverything);
+        canvas.Transform.SetParent(root.Transform, false);
+        var message = BuildMessage(MessageSize, MessageY);
+        message.Transform.SetParent(canvas.Transform, false);
+        message.SetActive(false);
+        host.m_viewAnimMessage = message.GetComponent<ToastMessageView>();
+        host.m_defaultDuration = DefaultDuration;
+        host.m_defaultTextColor = TextColor;
+        host.m_defaultBGColor = BackgroundColor;
+        return root;
+    }
+
+    private static GameObject BuildFlyUp()
+    {
+        var root = new UIObject(ToastFlyUp.DefaultTemplateName);
+        var host = root.AddComponent<ToastFlyUp>();
+        var canvas = SceneUI.Canvas("Canvas", OverEverything);
+        canvas.Transform.SetParent(root.Transform, false);
+        canvas.GameObject.SetActive(false);
+        var container = SceneUI.Element("Container", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        container.RectTransform.Stretch();
+        host.m_canvas = canvas.RectTransform;
+        host.m_container = container.RectTransform;
+        host.m_messageModel = new Prefab("Toast Fly Up Message", () => BuildMessage(FlyUpMessageSize, 0));
+        host.m_defaultTextColor = TextColor;
+        host.m_defaultBGColor = BackgroundColor;
+        return root;
+    }
+
+    private static GameObject BuildMessage(Vector2 size, float y)
     {
         var root = new UIObject("Toast Message");
-        root.RectTransform.AnchoredPosition = new Vector2(0, MessageY);
-        root.RectTransform.SizeDelta = MessageSize;
+        root.RectTransform.AnchoredPosition = new Vector2(0, y);
+        root.RectTransform.SizeDelta = size;
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var content = SceneUI.Element("Content", root.Transform, Vector2.Zero, Vector2.Zero);
         content.RectTransform.Stretch();
         var background = SceneUI.SlicedPicture("Background", content.Transform, "UI/Panels/panel", new Vector4(48), Vector2.Zero, Vector2.Zero);
         background.RectTransform.Stretch();
         background.RaycastTarget = false;
-        var text = SceneUI.Title("Text", content.Transform, "", Vector2.Zero, 44);
+        var text = SceneUI.Title("Text", content.Transform, "", Vector2.Zero, size.Y * 0.37f);
         text.RectTransform.Stretch();
         text.OutlineWidth = 0;
         root.AddComponent<FadeAndScaleProvider>();
