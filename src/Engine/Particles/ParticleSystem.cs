@@ -116,16 +116,17 @@ public sealed class ParticleSystem : Behaviour
         count = size;
     }
 
+    /// <summary>Per frame while playing, and after a stop while particles still live (they finish their lives).</summary>
     internal void StepAuto()
     {
-        if (!IsPlaying || !IsActiveAndEnabled) return;
+        if (paused || (!playing && count == 0) || !IsActiveAndEnabled) return;
         Advance(Main.UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
     }
 
     private void Advance(float dt)
     {
         if (dt <= 0) return;
-        if (emitting) EmitOver(dt);
+        if (emitting && playing) EmitOver(dt);
         MoveParticles(dt);
     }
 

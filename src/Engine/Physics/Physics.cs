@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>Ray casts against the enabled colliders on chosen layers, nearest hit first.</summary>
@@ -19,6 +21,9 @@ public static class Physics
         }
         return found;
     }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Raycast(new Ray(origin, Vector3.Normalize(direction)), out hit, maxDistance, layerMask);
 
     /// <summary>Every hit within the distance on the layers of the mask, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)

@@ -50,7 +50,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void APlayingSystemEmitsAtItsRateOnTheFrameClockAndStopsClearing()
+    public void APlayingSystemEmitsAtItsRateAndAStopLetsTheLiveParticlesFinish()
     {
         var host = new HeadlessHost(0.1f);
         var system = Effect();
@@ -63,9 +63,17 @@ public sealed class ParticleSystemTests
         host.StepSeconds(0.5f);
         Assert.Equal(10, system.ParticleCount);
 
-        system.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
-        Assert.Equal(0, system.ParticleCount);
+        system.Stop();
+        Assert.False(system.IsPlaying);
         host.StepSeconds(0.3f);
+        Assert.Equal(10, system.ParticleCount);
+        Assert.True(system.IsAlive());
+        host.StepSeconds(1f);
+        Assert.False(system.IsAlive());
+
+        system.Play();
+        host.StepSeconds(0.5f);
+        system.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
         Assert.Equal(0, system.ParticleCount);
     }
 
