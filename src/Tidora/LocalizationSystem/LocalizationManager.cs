@@ -8,6 +8,10 @@ public static class LocalizationManager
     private static Dictionary<int, Dictionary<string, string>> localizationTextData = new();
     private static Dictionary<string, LocalizationGroup> groupLookUpByName = new();
     private static Dictionary<int, LocalizationGroup> groupLookUpById = new();
+    private static Dictionary<int, Font?> tmpFontAssetLookup = new();
+    private static Dictionary<int, Dictionary<int, TextMaterial?>> tmpMaterialAssetLookup = new();
+    private static Dictionary<string, RichTextFontInfo> fontInfoLookupByName = new();
+    private static Dictionary<int, Dictionary<string, RichTextMaterialInfo>> materialInfoLookupByName = new();
 
     static LocalizationManager() => EngineStatics.RegisterReset(nameof(LocalizationManager), Reset);
 
@@ -38,6 +42,7 @@ public static class LocalizationManager
         CurrentLanguageId = id;
         var language = setting.listLanguage[found];
         Orvane.UI.ListenerGuard.Run(() => LoadLanguage_Text(language));
+        Orvane.UI.ListenerGuard.Run(() => InitFontLookUp(language));
         LocalizationEventDispatcher.PostOnLanguageChanged(id);
     }
 
@@ -110,6 +115,59 @@ public static class LocalizationManager
         }
     }
 
+    /// <summary>Builds the font and look lookups of the language from the rich-text settings.</summary>
+    [LoadOnSetLanguage]
+    public static void InitFontLookUp(LocalizationLanguage language)
+    {
+        tmpFontAssetLookup = new Dictionary<int, Font?>();
+        tmpMaterialAssetLookup = new Dictionary<int, Dictionary<int, TextMaterial?>>();
+        fontInfoLookupByName = new Dictionary<string, RichTextFontInfo>();
+        materialInfoLookupByName = new Dictionary<int, Dictionary<string, RichTextMaterialInfo>>();
+        var setting = RichTextLocalizationSetting.Instance;
+        if (setting is null) return;
+        var fonts = setting.GetFontLocalization(language.id);
+        if (fonts is null)
+        {
+            Log.Error("Cannot find font localization with language id: " + language.id);
+            return;
+        }
+        foreach (var font in fonts.listFont)
+        {
+            tmpFontAssetLookup[font.id] = font.fontAsset;
+            tmpMaterialAssetLookup[font.id] = font.listMaterial.ToDictionary(m => m.id, m => m.material);
+        }
+        foreach (var info in setting.listFontInfo)
+        {
+            fontInfoLookupByName[NameKey(info.name)] = info;
+            materialInfoLookupByName[info.id] = info.listMaterialInfo.ToDictionary(m => NameKey(m.name), m => m);
+        }
+    }
+
+    public static Font? GetRichTextFontAsset(int fontId)
+    {
+        if (tmpFontAssetLookup.TryGetValue(fontId, out var font)) return font;
+        Log.Info($"<color=red>Cannot find Font Asset with id: {fontId}</color>");
+        return null;
+    }
+
+    public static TextMaterial? GetRichTextMaterialAsset(int fontId, int materialId)
+    {
+        if (!tmpMaterialAssetLookup.TryGetValue(fontId, out var materials))
+        {
+            Log.Info($"<color=red>Cannot find Font with id: {fontId}</color>");
+            return null;
+        }
+        if (materials.TryGetValue(materialId, out var material)) return material;
+        Log.Info($"<color=red>Cannot find Material with id: {materialId} in Font with id: {fontId}</color>");
+        return null;
+    }
+
+    public static int GetFontIdByName(string fontName) =>
+        fontInfoLookupByName.TryGetValue(NameKey(fontName), out var info) ? info.id : -1;
+
+    public static int GetMaterialIdByName(int fontId, string materialName) =>
+        materialInfoLookupByName.TryGetValue(fontId, out var byName) && byName.TryGetValue(NameKey(materialName), out var info) ? info.id : -1;
+
     private static string NameKey(string name) => (name ?? "").Trim().ToLowerInvariant();
 
     private static void Reset()
@@ -118,5 +176,9 @@ public static class LocalizationManager
         localizationTextData = new Dictionary<int, Dictionary<string, string>>();
         groupLookUpByName = new Dictionary<string, LocalizationGroup>();
         groupLookUpById = new Dictionary<int, LocalizationGroup>();
+        tmpFontAssetLookup = new Dictionary<int, Font?>();
+        tmpMaterialAssetLookup = new Dictionary<int, Dictionary<int, TextMaterial?>>();
+        fontInfoLookupByName = new Dictionary<string, RichTextFontInfo>();
+        materialInfoLookupByName = new Dictionary<int, Dictionary<string, RichTextMaterialInfo>>();
     }
 }
