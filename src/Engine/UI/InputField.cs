@@ -30,7 +30,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void Start() => Refresh();
+    protected internal override void Start()
+    {
+        base.Start();
+        Refresh();
+    }
 
     public void OnPointerClick(PointerEventData data)
     {

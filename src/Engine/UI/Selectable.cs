@@ -43,7 +43,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => FindTargetGraphic();
+
+    /// <summary>Looks again at the first frame, for a graphic added after the selectable.</summary>
+    protected internal override void Start() => FindTargetGraphic();
+
+    private void FindTargetGraphic()
     {
         if (targetGraphic is null && GetComponent<Graphic>() is { } own) TargetGraphic = own;
     }

@@ -45,6 +45,7 @@ public sealed class ButtonTests
         stage.Tap(Center);
         Assert.Empty(clicks);
 
+        Assert.Equal(button.DisabledTint, button.GetComponent<Image>()!.TintedColor(1));
         button.Interactable = true;
         var group = button.Transform.Parent!.GameObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
