@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Triangles with positions, normals and texture coordinates; the unit quad and cube are shared.</summary>
+/// <summary>Triangles with positions, normals and texture coordinates; the unit quad, cube and cylinder are shared.</summary>
 public sealed class Mesh
 {
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles)
@@ -29,6 +29,50 @@ public sealed class Mesh
 
     /// <summary>A 1 x 1 x 1 box centred on the origin.</summary>
     public static Mesh Cube { get; } = BuildCube();
+
+    /// <summary>A cylinder of diameter 1 and height 1 along y, centred on the origin (posts, towers, coins).</summary>
+    public static Mesh Cylinder { get; } = BuildCylinder(24);
+
+    private static Mesh BuildCylinder(int sides)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var triangles = new List<int>();
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = i * MathF.PI * 2 / sides;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            foreach (float y in new[] { -0.5f, 0.5f })
+            {
+                vertices.Add(n * 0.5f + Vector3.UnitY * y);
+                normals.Add(n);
+                uv.Add(new Vector2(i / (float)sides, y + 0.5f));
+            }
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int b = i * 2;
+            triangles.AddRange(new[] { b, b + 1, b + 3, b, b + 3, b + 2 });
+        }
+        foreach (float y in new[] { -0.5f, 0.5f })
+        {
+            int center = vertices.Count;
+            var n = Vector3.UnitY * MathF.Sign(y);
+            vertices.Add(Vector3.UnitY * y);
+            normals.Add(n);
+            uv.Add(new Vector2(0.5f, 0.5f));
+            for (int i = 0; i <= sides; i++)
+            {
+                float a = i * MathF.PI * 2 / sides;
+                vertices.Add(new Vector3(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f));
+                normals.Add(n);
+                uv.Add(new Vector2(0.5f + MathF.Cos(a) / 2, 0.5f + MathF.Sin(a) / 2));
+            }
+            for (int i = 0; i < sides; i++) triangles.AddRange(new[] { center, center + 1 + i, center + 2 + i });
+        }
+        return new Mesh("Cylinder", vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
+    }
 
     private static Mesh BuildCube()
     {
