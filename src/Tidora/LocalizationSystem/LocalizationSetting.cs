@@ -17,6 +17,7 @@ public sealed class LocalizationSetting
     public List<LocalizationGroup> listSpriteGroup = new() { new(0, "UI"), new(1, "In GamePlay") };
     public List<LocalizationGroup> listTextureGroup = new() { new(0, "UI"), new(1, "In GamePlay") };
     public LocalizationTextProvider? localizationTextProvider;
+    public LocalizationSpriteProvider? localizationSpriteProvider;
     public LocalizationTextureProvider? localizationTextureProvider;
 
     /// <summary>The asset, loaded on first use; while it cannot be found every use tries again and logs.</summary>
