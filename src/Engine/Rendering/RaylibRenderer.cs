@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
     private readonly Dictionary<Font, RL.Font> fonts = new();
     private readonly List<(int Order, float Distance, Renderer Renderer)> transparent = new();
     private readonly List<Camera> cameras = new();
+    private readonly HashSet<object> failed = new();
     private int screenHeight;
     private int clip = -1;
 
@@ -36,6 +37,7 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
     {
         var presentation = Presentation.Current;
         screenHeight = Raylib.GetScreenHeight();
+        if (failed.Count > 0) failed.RemoveWhere(o => o is EngineObject { IsDestroyed: true });
         cameras.Clear();
         cameras.AddRange(presentation.Cameras);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
@@ -89,18 +91,32 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
         foreach (var renderer in renderers)
         {
             if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            if (!renderer.IsTransparent) { renderer.Draw(this, camera); continue; }
+            if (failed.Contains(renderer)) continue;
+            if (!renderer.IsTransparent) { DrawGuarded(renderer, camera); continue; }
             transparent.Add((renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, position), renderer));
         }
         transparent.Sort(BackToFront);
         // Blended drawings test depth against the solid ones but do not write it, so a clear corner never hides what is drawn after it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, _, renderer) in transparent) renderer.Draw(this, camera);
+        foreach (var (_, _, renderer) in transparent) DrawGuarded(renderer, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+    }
+
+    private void DrawGuarded(Renderer renderer, Camera camera)
+    {
+        try { renderer.Draw(this, camera); }
+        catch (Exception e) { Fail(renderer, e); }
+    }
+
+    /// <summary>A drawing that throws is logged once and left out from then on, so one broken element never blanks the frame.</summary>
+    private void Fail(Component drawing, Exception e)
+    {
+        failed.Add(drawing);
+        Log.Error($"Drawing {drawing.GetType().Name} on '{drawing.GameObject.Name}' failed and is skipped: {e.Message}");
     }
 
     private void DrawCanvases(CanvasDrawList list, int phase)
@@ -114,8 +130,13 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
             {
                 if (entry.Hidden || entry.Alpha <= 0 || entry.Graphic.IsDestroyed) continue;
                 SetClip(list, entry.Clip);
-                var map = ScreenMapping.For(entry.Graphic.RectTransform, batch.Root);
-                entry.Graphic.Paint(this, map, entry.Graphic.TintedColor(entry.Alpha));
+                if (failed.Contains(entry.Graphic)) continue;
+                try
+                {
+                    var map = ScreenMapping.For(entry.Graphic.RectTransform, batch.Root);
+                    entry.Graphic.Paint(this, map, entry.Graphic.TintedColor(entry.Alpha));
+                }
+                catch (Exception e) { Fail(entry.Graphic, e); }
             }
         }
         SetClip(list, -1);
