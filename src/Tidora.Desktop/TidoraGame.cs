@@ -32,7 +32,7 @@ public static class TidoraGame
         SceneTransitionerTemplate.Register();
         ToastTemplates.Register();
         ContentMaterials.Register();
-        PopupTemplates.Register();
+        BoardTemplates.Register();
     }
 
     /// <summary>The first scene: the boot scene, or the collector's test start scene (with its test mode on) for "--scene TestTallyra".</summary>

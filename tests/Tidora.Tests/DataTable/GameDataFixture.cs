@@ -1,4 +1,5 @@
 using Engine;
+using Tidora.Tests.GamePlayUnit;
 
 namespace Tidora.Tests.DataTable;
 
@@ -23,15 +24,7 @@ public abstract class GameDataFixture : IDisposable
 
     /// <summary>Registers a board template with the given box counts under "ShelvesLevel/{id}".</summary>
     protected static void ShipBoard(int id, int normal, int single = 0, int queue = 0, int locked = 0) =>
-        Resources.Register("ShelvesLevel/" + id, () =>
-        {
-            var board = new GameObject("Board" + id).AddComponent<ShelveManager>();
-            board.NormalBoxCount = normal;
-            board.SingleBoxCount = single;
-            board.QueueBoxCount = queue;
-            board.LockBoxCount = locked;
-            return board;
-        });
+        Resources.Register("ShelvesLevel/" + id, () => TestLayouts.Grid(normal, single, queue, locked, id.ToString()));
 
     protected int CountLogs(LogLevel level, string text) => Logs.Entries.Count(e => e.Level == level && e.Text == text);
 

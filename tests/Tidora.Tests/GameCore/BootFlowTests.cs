@@ -68,7 +68,7 @@ public sealed class BootFlowTests : IDisposable
         Assert.Equal(2, LevelDI.CurrentLevelPlayCount);
         Assert.Equal(0, OtherSaveDI.StartLevelType);
         Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());
-        Assert.NotNull(HeadlessDriver.FindAnywhere("SceneName"));
+        Assert.NotNull(HeadlessDriver.FindAnywhere(nameof(LevelManager)));
     }
 
     public void Dispose()

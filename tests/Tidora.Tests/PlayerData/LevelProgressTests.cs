@@ -33,6 +33,8 @@ public sealed class LevelProgressTests : PlayerDataFixture
     {
         ShipLevels(12);
         ShipBoard(3, normal: 2);
+        // No shipped layouts: only the board registered above exists.
+        Resources.RootFolder = DataFolder;
 
         Assert.Equal(3, LevelDI.GetLevelRowByLevel(3)!.id);
         Assert.Equal(11, LevelDI.GetLevelRowByLevel(13)!.id);

@@ -3,6 +3,7 @@ using LumenoSDK;
 using Platform.Analytics;
 using Tidora;
 using Tidora.DataTable;
+using Tidora.Tests.GamePlayUnit;
 using Xunit;
 
 namespace Tidora.Tests.PublisherSdk;
@@ -19,12 +20,7 @@ public sealed class GameEventBuilderTests : PublisherFixture
     {
         StartClient();
         LevelTable.InitTable(Enumerable.Range(0, 100).Select(i => new LevelRow { id = i, time = 90, totalOveralLayer = 2, minEmptySlotCount = 0 }).ToList());
-        Resources.Register("ShelvesLevel/20", () =>
-        {
-            var board = new GameObject("Board20").AddComponent<ShelveManager>();
-            board.NormalBoxCount = 4;
-            return board;
-        });
+        Resources.Register("ShelvesLevel/20", () => TestLayouts.Grid(4, name: "20"));
         var scene = new GameObject("PlayScene");
         clock = scene.AddComponent<GameTimeManager>();
         level = scene.AddComponent<LevelManager>();

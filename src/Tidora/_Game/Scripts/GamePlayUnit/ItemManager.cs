@@ -1,8 +1,103 @@
+using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Tidora;
 
-/// <summary>The component of the item template "Items/Item". Stand-in until the board exists.</summary>
+/// <summary>One item on the board: its identity, the slot it belongs to, whether it may be picked, and its moves, punches and looks.</summary>
 public class ItemManager : Behaviour
 {
+    private static readonly Vector3 PictureOffset = new(0, -0.123f, -0.1f);
+    private static readonly Vector3 FlightHeight = new(0, 0, -1.5f);
+    private static readonly Vector3 PunchAmount = new(-0.05f, -0.1f, 0);
+    private const float PunchDuration = 0.4f;
+
+    public Transform? fxSpawnPoint;
+    public ItemInfo ItemInfo = new(ItemInfo.Blank);
+    public bool Pickable = true;
+
+    private SpriteRenderer? _spriteRenderer;
+    private Tween? _moveTween;
+    private Tween? _punchScaleTween;
+
+    public SlotManager? CurrentSlot { get; private set; }
+
+    protected override void Awake()
+    {
+        _spriteRenderer = GameObject.GetComponentInChildren<SpriteRenderer>(true);
+        if (_spriteRenderer is null) return;
+        _spriteRenderer.SharedMaterial = Resources.Load<Material>(ContentMaterials.ItemSpriteMaterial);
+        _spriteRenderer.Transform.LocalPosition = PictureOffset;
+        _spriteRenderer.Transform.LocalScale = new Vector3(0.5f);
+    }
+
+    public void SetItemInfo(ItemInfo itemInfo) => ItemInfo = itemInfo;
+
+    public void SetPickable(bool pickable) => Pickable = pickable;
+
+    /// <summary>The item belongs to the slot and hangs under it where it stands; with no slot it stands alone.</summary>
+    public void SetItemSlot(SlotManager? slot)
+    {
+        CurrentSlot = slot;
+        Transform.SetParent(slot?.Transform, true);
+    }
+
+    /// <summary>The item belongs to the slot at once; its arrival (after the duration) makes it pickable and tells its slot.</summary>
+    public void MoveToSlot(SlotManager slot, float duration, Action<bool>? itemMovingCallback, bool isFlying)
+    {
+        itemMovingCallback?.Invoke(true);
+        SetItemSlot(slot);
+        Pickable = false;
+        _moveTween?.Kill();
+        _moveTween = null;
+        if (duration <= 0)
+        {
+            Transform.LocalPosition = Vector3.Zero;
+            Arrive(itemMovingCallback);
+            return;
+        }
+        _moveTween = Transform.DoLocalMove(isFlying ? FlightHeight : Vector3.Zero, duration).SetEase(Ease.OutBack).SetAutoKill(false);
+        StartCoroutine(Land(duration, isFlying, itemMovingCallback));
+    }
+
+    private IEnumerator Land(float duration, bool isFlying, Action<bool>? itemMovingCallback)
+    {
+        yield return new WaitForSeconds(duration);
+        if (isFlying) Transform.LocalPosition = Vector3.Zero;
+        else DoPunchScaleEffect(null);
+        Arrive(itemMovingCallback);
+    }
+
+    private void Arrive(Action<bool>? itemMovingCallback)
+    {
+        Pickable = true;
+        CurrentSlot?.OnChangeItem?.Invoke();
+        itemMovingCallback?.Invoke(false);
+    }
+
+    /// <summary>A punch already running takes over the new completion instead of starting again.</summary>
+    public void DoPunchScaleEffect(Action? onComplete)
+    {
+        if (_punchScaleTween is { } running && running.IsActive())
+        {
+            running.OnComplete(() => onComplete?.Invoke());
+            return;
+        }
+        var punch = Transform.DoPunchScale(PunchAmount, PunchDuration, 2, 1f).SetEase(Ease.InOutBack);
+        if (onComplete is not null) punch.OnComplete(onComplete);
+        _punchScaleTween = punch;
+    }
+
+    /// <summary>The pick outline is not drawn; putting an item down sounds.</summary>
+    public void SetOutline(bool isOutline)
+    {
+        if (!isOutline) SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_DOWN);
+    }
+
+    public void SetDarkMaterial(bool dark)
+    {
+        if (_spriteRenderer is not null) _spriteRenderer.Sprite = ItemSprites.Of(ItemInfo.ItemId, dark);
+    }
+
+    public void DoChangeEffect() => EffectManager.Instance.ShowChangeItemEffect((fxSpawnPoint ?? Transform).Position);
 }

@@ -11,15 +11,14 @@ public sealed class ItemRow
     public string modelName = "";
     public ItemType itemType;
 
-    private ItemManager? _itemPrefab;
-    private Sprite? _itemThumbnail;
+        private Sprite? _itemThumbnail;
 
     public int ID => id;
     public int CategoryId => categoryId;
     public ItemType Type => itemType;
 
     /// <summary>The item template "Items/Item", the same for every item.</summary>
-    public ItemManager? ItemPrefab => _itemPrefab ??= Resources.Load<ItemManager>("Items/Item");
+    public Prefab? ItemPrefab => ItemTemplates.Item;
 
     public Sprite? ItemThumbnail =>
         _itemThumbnail ??= RowPicture.Load("ItemRenders/" + id.ToString(CultureInfo.InvariantCulture) + "_light");

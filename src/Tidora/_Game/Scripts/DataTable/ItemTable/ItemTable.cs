@@ -1,3 +1,4 @@
+using Engine;
 using Orvane.DataTableSystem.SoTableSystem;
 
 namespace Tidora.DataTable;
@@ -15,7 +16,7 @@ public sealed class ItemTable : SoTableOneId<ItemTable, ItemRow, int>
 
     public static ItemRow? GetItemRowById(int id) => GetRowById(id);
 
-    public static ItemManager? GetItemPrefabById(int id) => GetRowById(id)?.ItemPrefab;
+    public static Prefab? GetItemPrefabById(int id) => GetRowById(id)?.ItemPrefab;
 
     public static List<ItemRow> GetItemRowByCategory(int categoryId) =>
         AllRows.Where(r => r.categoryId == categoryId).ToList();

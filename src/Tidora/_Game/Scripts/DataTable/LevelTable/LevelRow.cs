@@ -25,12 +25,12 @@ public sealed class LevelRow
     public int AmountItemStatic = -1;
 
     private int _totalItem;
-    private ShelveManager? _shelvePrefab;
+    private ShelveLayout? _shelvePrefab;
 
     public int ID => id;
 
     /// <summary>The board template "ShelvesLevel/{id}"; only one level's template stays loaded at a time.</summary>
-    public ShelveManager? ShelvePrefab
+    public ShelveLayout? ShelvePrefab
     {
         get
         {
@@ -41,7 +41,7 @@ public sealed class LevelRow
                 Resources.UnloadUnusedAssets();
                 _lastLevelRowCached = null;
             }
-            _shelvePrefab = Resources.Load<ShelveManager>("ShelvesLevel/" + id.ToString(CultureInfo.InvariantCulture));
+            _shelvePrefab = Resources.Load<ShelveLayout>("ShelvesLevel/" + id.ToString(CultureInfo.InvariantCulture));
             if (_shelvePrefab is not null) _lastLevelRowCached = this;
             else Log.Error("Shelve prefab not found for level " + id);
             return _shelvePrefab;

@@ -1,0 +1,160 @@
+using Engine;
+
+namespace Tidora;
+
+/// <summary>One layer of a box: its slots, dealt in order; as the box's front layer it checks for a match and for being empty.</summary>
+public class LayerManager : Behaviour
+{
+    private const int MatchSize = 3;
+
+    public List<SlotManager> slots = new();
+    public bool debug;
+
+    /// <summary>Raised when the layer matches, with the first slot's item identity.</summary>
+    public Action<ItemInfo>? OnGetMatch;
+    /// <summary>Raised when the layer, as front layer, holds no item.</summary>
+    public Action? OnEmpty;
+    /// <summary>Raised after each change of one of its slots while it is the front layer.</summary>
+    public Action? OnChange;
+
+    private int _lastSlotIndex;
+    private int _thisLayerIndex;
+    private BoxManager? _boxManager;
+    private bool _runningCheckMatch;
+
+    public bool IsFinishSpawn { get; private set; }
+    public int LayerIndex => _thisLayerIndex;
+
+    public bool IsFull
+    {
+        get
+        {
+            foreach (var slot in slots)
+                if (slot.Item is null) return false;
+            return true;
+        }
+    }
+
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var slot in slots)
+                if (slot.Item is not null) return false;
+            return true;
+        }
+    }
+
+    protected override void Awake()
+    {
+        foreach (var slot in slots) slot.OnChangeItem += OnChangeItem;
+    }
+
+    public void SetLayerParameter(int index, BoxManager box)
+    {
+        _thisLayerIndex = index;
+        _boxManager = box;
+    }
+
+    public void AddItem(ItemInfo itemInfo)
+    {
+        if (_lastSlotIndex >= slots.Count) return;
+        slots[_lastSlotIndex].SpawnItem(itemInfo);
+        _lastSlotIndex++;
+        if (_lastSlotIndex >= slots.Count) IsFinishSpawn = true;
+    }
+
+    public void ClearLayer()
+    {
+        foreach (var slot in slots) slot.ClearSlot();
+        ResetLastSlotIndex();
+    }
+
+    public void ResetLastSlotIndex()
+    {
+        _lastSlotIndex = 0;
+        IsFinishSpawn = false;
+    }
+
+    public List<SlotManager> GetEmptySlots()
+    {
+        var empty = new List<SlotManager>();
+        foreach (var slot in slots)
+            if (slot.Item is null) empty.Add(slot);
+        return empty;
+    }
+
+    public List<ItemManager> GetCurrentItems()
+    {
+        var items = new List<ItemManager>();
+        foreach (var slot in slots)
+            if (slot.Item is { } item) items.Add(item);
+        return items;
+    }
+
+    public void SetPickable(bool pickable)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Item is not { } item) continue;
+            item.SetPickable(pickable);
+            if (debug) Log.Info("SetPickable: " + pickable);
+        }
+    }
+
+    public void SetDarkFilter(bool dark)
+    {
+        foreach (var slot in slots) slot.SetDarkMaterial(dark);
+    }
+
+    /// <summary>Three items of one id in a three-slot layer match, once per playing-out.</summary>
+    public void CheckMatch()
+    {
+        if (_runningCheckMatch || !CheckMatchStatus()) return;
+        _runningCheckMatch = true;
+        OnGetMatch?.Invoke(slots[0].Item!.ItemInfo);
+        SetPickable(false);
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var item = slot.Item!;
+            if (item.ItemInfo.IsGoldenKey)
+            {
+                GlobalStream.ShelveEvent.OnGetGoldenKey.Emit(item.Transform.Position);
+                if (i == 0) SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_GOLDEN_KEY);
+            }
+            item.DoPunchScaleEffect(() =>
+            {
+                slot.ClearSlot();
+                _runningCheckMatch = false;
+            });
+        }
+    }
+
+    /// <summary>The match rule alone: it stays true while a match plays out and its items are still in their slots.</summary>
+    public bool CheckMatchStatus()
+    {
+        if (slots.Count != MatchSize || !IsFull) return false;
+        var id = slots[0].Item!.ItemInfo.ItemId;
+        return slots[1].Item!.ItemInfo.ItemId == id && slots[2].Item!.ItemInfo.ItemId == id;
+    }
+
+    public void CheckEmpty()
+    {
+        if (IsEmpty) OnEmpty?.Invoke();
+    }
+
+    public void UpdateStatus()
+    {
+        CheckMatch();
+        CheckEmpty();
+    }
+
+    public void OnChangeItem()
+    {
+        if (_boxManager is null || _thisLayerIndex != _boxManager.CurrentLayerIndex) return;
+        CheckEmpty();
+        CheckMatch();
+        OnChange?.Invoke();
+    }
+}

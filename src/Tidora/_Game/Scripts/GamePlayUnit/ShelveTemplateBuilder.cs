@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+
+namespace Tidora;
+
+/// <summary>Builds a board's objects from its layout: the board, its box container, every box as a light wooden shelf with its layer places, collider and lists.</summary>
+public static class ShelveTemplateBuilder
+{
+    private const string ContainerName = "Boxes";
+    private const float ShelfDepth = 0.3f;
+
+    public static GameObject Build(ShelveLayout layout)
+    {
+        var root = new GameObject(layout.Name);
+        var container = new GameObject(ContainerName);
+        container.Transform.SetParent(root.Transform, false);
+        var built = new Dictionary<string, BoxManager>();
+        var columnOf = new Dictionary<string, Transform>();
+        foreach (var column in layout.dropColumns)
+        {
+            var columnObject = new GameObject(column.name);
+            columnObject.AddComponent<DropColumn>();
+            foreach (var boxName in column.boxes) columnOf[boxName] = columnObject.Transform;
+        }
+        foreach (var box in layout.boxes)
+        {
+            var parent = container.Transform;
+            if (columnOf.TryGetValue(box.name, out var column))
+            {
+                if (column.Parent is null) column.SetParent(container.Transform, false);
+                parent = column;
+            }
+            var boxObject = BuildBox(box);
+            boxObject.Transform.SetParent(parent, false);
+            built[box.name] = boxObject.GetComponent<BoxManager>()!;
+        }
+        var board = root.AddComponent<ShelveManager>();
+        board.rowCount = layout.rowCount;
+        board.columnCount = layout.columnCount;
+        board.boxesContainer = container.Transform;
+        board.NormalBoxes = Pick(layout.NormalBoxes, built);
+        board.SingleBoxes = Pick(layout.SingleBoxes, built);
+        board.QueueBoxes = Pick(layout.QueueBoxes, built);
+        board.lockBoxes = Pick(layout.lockBoxes, built);
+        return root;
+    }
+
+    private static List<BoxManager> Pick(List<string> names, Dictionary<string, BoxManager> built) => names.ConvertAll(n => built[n]);
+
+    private static GameObject BuildBox(BoxLayout layout)
+    {
+        var go = new GameObject(layout.name);
+        go.Transform.LocalPosition = V(layout.position);
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = V(layout.colliderSize);
+        collider.Center = V(layout.colliderCenter);
+        AddShelf(go.Transform, collider.Size);
+        var places = new List<Transform>();
+        for (var i = 0; i < layout.layerPlaces.Length; i++) places.Add(Place(go.Transform, "LayerPlace" + i, layout.layerPlaces[i]));
+        var box = go.AddComponent<BoxManager>();
+        box.Type = layout.kind;
+        box.nextLayerPushDuration = layout.nextLayerPushDuration;
+        box.matchEffectDuration = layout.matchEffectDuration;
+        box.layerPositions = places;
+        box.layerPrefab = layout.kind == BoxType.NormalBox ? BoardTemplates.LayerOfThree : BoardTemplates.LayerOfOne;
+        box.mergePosition = Place(go.Transform, "MergePlace", layout.mergePlace);
+        box.clearEffectPosition = Place(go.Transform, "ClearPlace", layout.clearPlace);
+        if (layout.kind == BoxType.QueueBox)
+        {
+            var bar = new GameObject("CountBar");
+            bar.Transform.SetParent(go.Transform, false);
+            box.countBar = bar.AddComponent<QueueBoxCountBarTypeTwo>();
+        }
+        return go;
+    }
+
+    /// <summary>A light wooden tray just behind the deepest layer.</summary>
+    private static void AddShelf(Transform box, Vector3 size)
+    {
+        var back = new GameObject("Shelf");
+        back.Transform.SetParent(box, false);
+        back.Transform.LocalPosition = new Vector3(0, 0, ShelfDepth);
+        var renderer = back.AddComponent<SpriteRenderer>();
+        renderer.Sprite = BoardTemplates.ShelfSprite;
+        if (renderer.Sprite is not null)
+            back.Transform.LocalScale = new Vector3(size.X / renderer.Size.X, size.Y / renderer.Size.Y, 1);
+    }
+
+    private static Transform Place(Transform box, string name, float[] at)
+    {
+        var place = new GameObject(name);
+        place.Transform.SetParent(box, false);
+        place.Transform.LocalPosition = V(at);
+        return place.Transform;
+    }
+
+    private static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
+}
