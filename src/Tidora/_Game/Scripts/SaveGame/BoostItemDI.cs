@@ -91,22 +91,13 @@ public static class BoostItemDI
 
     private static string ResourceName(BoostItemType type) => type.ToString().ToLowerInvariant();
 
-    private static int Read(string key) => GameLevel[key]!.GetInt(DEFAULT_QUANTITY);
-    private static void Write(string key, int value) => GameLevel[key]!.SetInt(value);
+    private static int Read(string key) => StockCount.Read(GameLevel, key);
+    private static void Write(string key, int value) => StockCount.Write(GameLevel, key, value);
     private static bool ReadFlag(string key) => GameLevel[key]!.GetBool(false);
     private static void WriteFlag(string key, bool value) => GameLevel[key]!.SetBool(value);
 
-    private static void Increase(string key, int add, Subject changed)
-    {
-        if (AmountRule.Counts(add)) Write(key, Read(key) + add);
-        changed.Emit();
-    }
-
-    private static void Decrease(string key, int minus, Subject changed)
-    {
-        if (AmountRule.Counts(minus)) Write(key, AmountRule.Subtracted(Read(key), minus));
-        changed.Emit();
-    }
+    private static void Increase(string key, int add, Subject changed) => StockCount.Increase(GameLevel, key, add, changed);
+    private static void Decrease(string key, int minus, Subject changed) => StockCount.Decrease(GameLevel, key, minus, changed);
 
     private static void CreateSubjects()
     {

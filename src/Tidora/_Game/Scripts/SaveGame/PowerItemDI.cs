@@ -66,21 +66,10 @@ public static class PowerItemDI
 
     private static string ResourceName(PowerItemType type) => type.ToString().ToLowerInvariant();
 
-    private static int Read(string key) => GameLevel[key]!.GetInt(DEFAULT_LEVEL);
-
-    private static void Write(string key, int value) => GameLevel[key]!.SetInt(value);
-
-    private static void Increase(string key, int add, Subject changed)
-    {
-        if (AmountRule.Counts(add)) Write(key, Read(key) + add);
-        changed.Emit();
-    }
-
-    private static void Decrease(string key, int minus, Subject changed)
-    {
-        if (AmountRule.Counts(minus)) Write(key, AmountRule.Subtracted(Read(key), minus));
-        changed.Emit();
-    }
+    private static int Read(string key) => StockCount.Read(GameLevel, key);
+    private static void Write(string key, int value) => StockCount.Write(GameLevel, key, value);
+    private static void Increase(string key, int add, Subject changed) => StockCount.Increase(GameLevel, key, add, changed);
+    private static void Decrease(string key, int minus, Subject changed) => StockCount.Decrease(GameLevel, key, minus, changed);
 
     private static void CreateSubjects()
     {
