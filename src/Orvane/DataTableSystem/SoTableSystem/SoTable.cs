@@ -27,20 +27,30 @@ public abstract class SoTable<TTable, TRow>
     }
 
     /// <summary>The loaded table's live row list in asset order (not a copy).</summary>
-    public static List<TRow>? Rows
+    public static List<TRow>? Rows => Prepared(static t => t.listRow is not null)?.listRow;
+
+    /// <summary>The loaded table once its rows (or an id table's index) are built, loading them on first use; null after the logged error.</summary>
+    protected static TTable? Prepared(Func<TTable, bool> isBuilt)
     {
-        get
+        var table = Instance;
+        if (table is not null && !isBuilt(table)) table.SetListRow(table.LoadListRow());
+        if (table is not null && isBuilt(table)) return table;
+        Log.Error("InitTable failed, table not inited!");
+        return null;
+    }
+
+    /// <summary>Puts newRow in oldRow's place in the row list; false, logged, when the list lacks the row its index holds.</summary>
+    protected static bool ReplaceListRow(TRow oldRow, TRow newRow)
+    {
+        var list = Instance?.listRow;
+        var index = list is null ? -1 : list.FindIndex(r => ReferenceEquals(r, oldRow));
+        if (index < 0)
         {
-            var table = Instance;
-            if (table is null)
-            {
-                Log.Error("InitTable failed, table not inited!");
-                return null;
-            }
-            if (table.listRow is null) table.SetListRow(table.LoadListRow());
-            if (table.listRow is null) Log.Error("InitTable failed, table not inited!");
-            return table.listRow;
+            Log.Error("WTF, trong dict có mà trong list không có!");
+            return false;
         }
+        list![index] = newRow;
+        return true;
     }
 
     /// <summary>Replaces the loaded table's rows (an id table rebuilds its index from them).</summary>

@@ -14,21 +14,8 @@ public abstract class SoTableFourId<TTable, TRow, TId1, TId2, TId3, TId4> : SoTa
     protected OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, OrderedDictionary<TId4, TRow>>>>? m_dictRow;
 
     /// <summary>The nested dictionary, built on first use.</summary>
-    public static OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, OrderedDictionary<TId4, TRow>>>>? DictRow
-    {
-        get
-        {
-            var table = Instance;
-            if (table is null)
-            {
-                Log.Error("InitTable failed, table not inited!");
-                return null;
-            }
-            if (table.m_dictRow is null) table.SetListRow(table.LoadListRow());
-            if (table.m_dictRow is null) Log.Error("InitTable failed, table not inited!");
-            return table.m_dictRow;
-        }
-    }
+    public static OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, OrderedDictionary<TId4, TRow>>>>? DictRow =>
+        Prepared(static t => t.m_dictRow is not null)?.m_dictRow;
 
     public static OrderedDictionary<TId2, OrderedDictionary<TId3, OrderedDictionary<TId4, TRow>>>? GetDictRowById(TId1 id1) =>
         MultiKeyLog.Find(DictRow, id1, 1, false);

@@ -12,21 +12,8 @@ public abstract class SoTableOneId<TTable, TRow, TId> : SoTable<TTable, TRow>
     protected Dictionary<TId, TRow>? m_dictRow;
 
     /// <summary>The loaded table's id dictionary, built on first use.</summary>
-    public static Dictionary<TId, TRow>? DictRow
-    {
-        get
-        {
-            var table = Instance;
-            if (table is null)
-            {
-                Log.Error("InitTable failed, table not inited!");
-                return null;
-            }
-            if (table.m_dictRow is null) table.SetListRow(table.LoadListRow());
-            if (table.m_dictRow is null) Log.Error("InitTable failed, table not inited!");
-            return table.m_dictRow;
-        }
-    }
+    public static Dictionary<TId, TRow>? DictRow =>
+        Prepared(static t => t.m_dictRow is not null)?.m_dictRow;
 
     public static TRow? GetRowById(TId id) =>
         DictRow is { } dict && dict.TryGetValue(id, out var row) ? row : null;
@@ -43,14 +30,7 @@ public abstract class SoTableOneId<TTable, TRow, TId> : SoTable<TTable, TRow>
     {
         var dict = DictRow;
         if (dict is null || !dict.TryGetValue(id, out var oldRow)) return false;
-        var list = Instance!.listRow;
-        var index = list is null ? -1 : list.FindIndex(r => ReferenceEquals(r, oldRow));
-        if (index < 0)
-        {
-            Log.Error("WTF, trong dict có mà trong list không có!");
-            return false;
-        }
-        list![index] = newRow;
+        if (!ReplaceListRow(oldRow, newRow)) return false;
         dict[id] = newRow;
         return true;
     }

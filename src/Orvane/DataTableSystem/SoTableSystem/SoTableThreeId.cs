@@ -13,21 +13,8 @@ public abstract class SoTableThreeId<TTable, TRow, TId1, TId2, TId3> : SoTable<T
     protected OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>>? m_dictRow;
 
     /// <summary>The nested dictionary, built on first use.</summary>
-    public static OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>>? DictRow
-    {
-        get
-        {
-            var table = Instance;
-            if (table is null)
-            {
-                Log.Error("InitTable failed, table not inited!");
-                return null;
-            }
-            if (table.m_dictRow is null) table.SetListRow(table.LoadListRow());
-            if (table.m_dictRow is null) Log.Error("InitTable failed, table not inited!");
-            return table.m_dictRow;
-        }
-    }
+    public static OrderedDictionary<TId1, OrderedDictionary<TId2, OrderedDictionary<TId3, TRow>>>? DictRow =>
+        Prepared(static t => t.m_dictRow is not null)?.m_dictRow;
 
     public static TRow? GetRowById(TId1 id1, TId2 id2, TId3 id3) => FindRow(id1, id2, id3, false);
     public static TRow? GetRowByIdWithLog(TId1 id1, TId2 id2, TId3 id3) => FindRow(id1, id2, id3, true);

@@ -12,21 +12,8 @@ public abstract class SoTableTwoId<TTable, TRow, TId1, TId2> : SoTable<TTable, T
     protected OrderedDictionary<TId1, OrderedDictionary<TId2, TRow>>? m_dictRow;
 
     /// <summary>The nested dictionary, built on first use.</summary>
-    public static OrderedDictionary<TId1, OrderedDictionary<TId2, TRow>>? DictRow
-    {
-        get
-        {
-            var table = Instance;
-            if (table is null)
-            {
-                Log.Error("InitTable failed, table not inited!");
-                return null;
-            }
-            if (table.m_dictRow is null) table.SetListRow(table.LoadListRow());
-            if (table.m_dictRow is null) Log.Error("InitTable failed, table not inited!");
-            return table.m_dictRow;
-        }
-    }
+    public static OrderedDictionary<TId1, OrderedDictionary<TId2, TRow>>? DictRow =>
+        Prepared(static t => t.m_dictRow is not null)?.m_dictRow;
 
     public static TRow? GetRowById(TId1 id1, TId2 id2) => FindRow(id1, id2, false);
     public static TRow? GetRowByIdWithLog(TId1 id1, TId2 id2) => FindRow(id1, id2, true);
@@ -42,14 +29,7 @@ public abstract class SoTableTwoId<TTable, TRow, TId1, TId2> : SoTable<TTable, T
     {
         var inner = GetDictRowByIdWithLog(id1);
         if (inner is null || !inner.TryGetValue(id2, out var oldRow)) return false;
-        var list = Instance!.listRow;
-        var index = list is null ? -1 : list.FindIndex(r => ReferenceEquals(r, oldRow));
-        if (index < 0)
-        {
-            Log.Error("WTF, trong dict có mà trong list không có!");
-            return false;
-        }
-        list![index] = newRow;
+        if (!ReplaceListRow(oldRow, newRow)) return false;
         inner[id2] = newRow;
         return true;
     }
