@@ -1,9 +1,28 @@
+using Engine;
+using Orvane.RxSystem;
+
 namespace Tidora;
 
-/// <summary>The play scene's interface root. Stand-in until the play screen exists: it only keeps whether play input is blocked.</summary>
+/// <summary>The root of the play scene's interface: its camera, the play blocker and the pause relay for popups over the board. The end screens come later; a loss is only logged.</summary>
 public sealed class GUIManager : Singleton<GUIManager>
 {
-    public bool IsPlayUIBlocked { get; private set; }
+    public Camera? uiCamera;
+    public PlayScreen? playScreen;
+    public GameObject? playUIBlocker;
 
-    public void BlockPlayUI(bool isBlock) => IsPlayUIBlocked = isBlock;
+    public Camera? UICamera => uiCamera;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GlobalStream.GameFlow.OnLose.SubscribeUntilDestroy(OnLose, this);
+    }
+
+    public void OnLose(LoseCondition loseCondition) => Log.Info("GUIManager: OnLose " + loseCondition);
+
+    public void BlockPlayUI(bool isBlock) => playUIBlocker?.SetActive(isBlock);
+
+    public void OnPauseGamePlay() => playScreen?.PauseGamePlay();
+
+    public void OnUnPauseGamePlay() => playScreen?.UnPauseGamePlay();
 }
