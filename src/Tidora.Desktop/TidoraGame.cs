@@ -33,6 +33,7 @@ public static class TidoraGame
         ToastTemplates.Register();
         ContentMaterials.Register();
         BoardTemplates.Register();
+        PlayScreenTemplate.Register();
     }
 
     /// <summary>The first scene: the boot scene, or the collector's test start scene (with its test mode on) for "--scene TestTallyra".</summary>

@@ -69,6 +69,7 @@ public sealed class BootFlowTests : IDisposable
         Assert.Equal(0, OtherSaveDI.StartLevelType);
         Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());
         Assert.NotNull(HeadlessDriver.FindAnywhere(nameof(LevelManager)));
+        Assert.NotNull(EngineObject.FindObjectOfType<PlayScreen>());
     }
 
     public void Dispose()

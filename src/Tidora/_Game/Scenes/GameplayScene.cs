@@ -3,7 +3,7 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>Builds the play scene (build index 2): the level camera over the background, the level and its board, the board input, the play interface and the tutorial hand.</summary>
+/// <summary>Builds the play scene (build index 2): the level camera over the background, the head-up display, the level's managers, the level and its board, the board input and the tutorial hand.</summary>
 public static class GameplayScene
 {
     public const string Name = "GameplaySample";
@@ -12,46 +12,55 @@ public static class GameplayScene
     private static readonly Vector2 BoardMarkerPosition = new(0, -80);
     private static readonly Vector2 HandSize = new(150, 150);
 
+    /// <summary>The display comes before the managers, which find its widgets when they are created, and both before the level, which tells them its totals at its start.</summary>
     public static void Build()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60;
-        var background = SceneUI.Canvas("BackgroundCanvas", -1);
-        background.RenderMode = RenderMode.ScreenSpaceCamera;
-        background.WorldCamera = camera;
-        SceneUI.Background(background.Transform, "Backgrounds/Backgrounds/1").RaycastTarget = false;
+        var background = BuildBackground(camera);
 
-        var play = SceneUI.Canvas("GameplayCanvas", 0);
-        play.GameObject.AddComponent<GUIManager>();
-        var root = play.Transform;
-        var marker = SceneUI.Element("BoardMarker", root, BoardMarkerPosition, Vector2.One);
-        SceneUI.Title("Level", root, "Level " + (LevelDI.CurrentLevel + 1), new Vector2(0, 800), 72);
-        SceneUI.Element("ItemCount", root, new Vector2(0, 700), Vector2.One).AddComponent<ItemCount>();
+        var marker = SceneUI.Element("BoardMarker", SceneUI.Canvas("BoardCanvas", 0).Transform, BoardMarkerPosition, Vector2.One);
+        if (Resources.Load<Prefab>(PlayScreenTemplate.Path) is { } playScreen) EngineObject.Instantiate(playScreen);
+        else Log.Error("The play screen template is not registered");
 
         var cameraManager = cameraObject.AddComponent<CameraManager>();
         cameraManager.backgroundCanvas = background;
         cameraManager.spawnPositionOnUI = marker.RectTransform;
 
-        var level = new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
-        var shelves = new GameObject("Shelves");
-        level.shelvesContainer = shelves.Transform;
-        new GameObject(nameof(InputManager)).AddComponent<InputManager>();
-        new GameObject(nameof(GameTimeManager)).AddComponent<GameTimeManager>();
-        new GameObject(nameof(GameRewardManager)).AddComponent<GameRewardManager>();
+        var managers = new GameObject("LevelManagers");
+        managers.AddComponent<GameTimeManager>();
+        managers.AddComponent<ComboManager>();
+        managers.AddComponent<GameRewardManager>();
+        managers.AddComponent<GameManager>();
         new GameObject(nameof(EffectManager)).AddComponent<EffectManager>();
+
+        var level = new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        level.shelvesContainer = new GameObject("Shelves").Transform;
+        new GameObject(nameof(InputManager)).AddComponent<InputManager>();
         BuildTutorial();
+    }
+
+    /// <summary>A canvas of the main camera with a negative order draws behind the board; its picture takes no touches, so presses reach the board.</summary>
+    private static Canvas BuildBackground(Camera camera)
+    {
+        var canvas = SceneUI.Canvas("BackgroundCanvas", -1);
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        var image = SceneUI.Element("Background", canvas.Transform, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        image.RaycastTarget = false;
+        canvas.GameObject.AddComponent<BackgroundManager>().background = image;
+        return canvas;
     }
 
     private static void BuildTutorial()
     {
-        var canvas = SceneUI.Canvas("TutorialCanvas", 10);
+        var canvas = SceneUI.Canvas("TutorialCanvas", 20);
         var area = SceneUI.Element(nameof(GamePlayTutorial), canvas.Transform, Vector2.Zero, Vector2.Zero);
         area.RectTransform.Stretch();
         var hand = SceneUI.Element("Hand", area.Transform, Vector2.Zero, HandSize);
         var image = hand.AddComponent<Image>();
-        var texture = Resources.Load<Texture2D>("UI/Icons/hand");
-        image.Sprite = texture is null ? null : Sprite.FromTexture(texture);
+        image.Sprite = SceneUI.LoadSprite("UI/Icons/hand");
         image.RaycastTarget = false;
         var tutorial = area.AddComponent<GamePlayTutorial>();
         tutorial.pointObject = hand.RectTransform;

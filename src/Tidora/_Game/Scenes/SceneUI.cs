@@ -68,7 +68,7 @@ internal static class SceneUI
     }
 
     /// <summary>A missing picture is logged by the asset loader; the element then shows as a plain rectangle.</summary>
-    private static Sprite? LoadSprite(string path, Vector4 border = default)
+    public static Sprite? LoadSprite(string path, Vector4 border = default)
     {
         var texture = Resources.Load<Texture2D>(path);
         return texture is null ? null : Sprite.FromTexture(texture, border);

@@ -42,10 +42,12 @@ public sealed class ComboManager : Singleton<ComboManager>
         GlobalStream.GameFlow.OnFinish.SubscribeUntilDestroy(() => StopCombo(true), this);
     }
 
+    /// <summary>The level opens with no combo, so the bar starts hidden whatever the scene left it.</summary>
     protected override void Start()
     {
         CurrentCombo = 0;
         MaxComboGet = 0;
+        _comboBar?.GameObject.SetActive(false);
     }
 
     protected override void Update()

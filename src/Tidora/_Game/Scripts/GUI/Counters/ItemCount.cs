@@ -25,7 +25,7 @@ public sealed class ItemCount : Behaviour
 
     protected override void Awake()
     {
-        _text = GetComponentInChildren<Label>();
+        _text = GetComponentInChildren<Label>(true);
         GlobalStream.ShelveEvent.OnGetMatch.SubscribeUntilDestroy(_ => AddItem(ItemsPerMatch), this);
     }
 

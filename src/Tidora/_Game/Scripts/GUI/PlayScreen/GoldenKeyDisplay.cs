@@ -33,8 +33,10 @@ public sealed class GoldenKeyDisplay : Behaviour
             return;
         }
         GlobalStream.ShelveEvent.OnGetGoldenKey.SubscribeUntilDestroy(OnGetGoldenKey, this);
-        GameRewardManager.Instance.OnSetTargetGoldenKeyThisLevel += OnSetTarget;
     }
+
+    /// <summary>The display is built before the scene's managers, so it listens for the target once they exist; the level sets its target later, at its start.</summary>
+    protected override void Start() => GameRewardManager.Instance.OnSetTargetGoldenKeyThisLevel += OnSetTarget;
 
     protected override void OnDestroy()
     {

@@ -21,7 +21,6 @@ public sealed class PlayScreen : Behaviour
     public GameObject? bottomUI;
 
     private bool _isPause;
-    private bool _isFrozen;
     private float _idleTime;
     private Tween? _hintBoostItemTween;
 
@@ -44,7 +43,7 @@ public sealed class PlayScreen : Behaviour
 
     protected override void Update()
     {
-        if (_isFrozen || _isPause) return;
+        if (_isPause) return;
         if (Input.GetMouseButtonUp(0))
         {
             _idleTime = 0;
@@ -64,14 +63,10 @@ public sealed class PlayScreen : Behaviour
         ComboManager.Instance.StopCombo(true);
     }
 
-    /// <summary>While the Freeze power runs the clock and the combo stay stopped; the freeze ends them itself.</summary>
     public void UnPauseGamePlay()
     {
-        if (!_isFrozen)
-        {
-            GameTimeManager.Instance.ResumeTime();
-            ComboManager.Instance.StopCombo(false);
-        }
+        GameTimeManager.Instance.ResumeTime();
+        ComboManager.Instance.StopCombo(false);
         _isPause = false;
     }
 
