@@ -75,7 +75,6 @@ public sealed class ComboAndRewardTests : LevelPlayFixture
     public void The_win_banks_stars_and_keys_and_gives_back_the_heart_of_the_level()
     {
         StartLevel(1);
-        StaminaDI.UseHeart(false);
         int hearts = StaminaDI.CurrentHeart, stars = MoneyDI.Star, keys = MoneyDI.GoldenKey;
         Match(3);
         GlobalStream.ShelveEvent.OnGetGoldenKey.Emit(default);
@@ -98,6 +97,7 @@ public sealed class ComboAndRewardTests : LevelPlayFixture
         Match(2);
         GlobalStream.GameFlow.OnLose.Emit(LoseCondition.NoSpace);
         Assert.Equal(stars, MoneyDI.Star);
+        StaminaDI.CurrentHeart = GameDefaultConfigs.Instance.MaxHeartStamina;
 
         GlobalStream.GameFlow.OnFinish.Emit();
 

@@ -51,11 +51,27 @@ public sealed class LevelBookkeepingTests : LevelPlayFixture
     public void A_level_start_sends_its_start_events_and_the_tutorial_its_merge_start()
     {
         StartLevel(0);
+        int starts = AnalyticsService.EventsNamed("ev_start_level_1").Count(), levelStarts = AnalyticsService.EventsNamed("level_start").Count();
+        int merges = TutorialStarts();
 
         GlobalStream.GameFlow.OnStart.Emit();
 
-        Assert.Single(AnalyticsService.EventsNamed("ev_start_level_1"));
-        Assert.Single(AnalyticsService.EventsNamed("level_start"));
-        Assert.Contains(AnalyticsService.EventsNamed("tutorial_action"), e => e.Parameters.Any(p => p.Name == "action_name" && (string)p.Value == "start"));
+        Assert.Equal(starts + 1, AnalyticsService.EventsNamed("ev_start_level_1").Count());
+        Assert.Equal(levelStarts + 1, AnalyticsService.EventsNamed("level_start").Count());
+        Assert.Equal(merges + 1, TutorialStarts());
+    }
+
+    private static int TutorialStarts() =>
+        AnalyticsService.EventsNamed("tutorial_action").Count(e => e.Parameters.Any(p => p.Name == "action_name" && (string)p.Value == "start"));
+
+    [Fact]
+    public void Later_levels_send_no_tutorial_start()
+    {
+        StartLevel(1);
+        int merges = TutorialStarts();
+
+        GlobalStream.GameFlow.OnStart.Emit();
+
+        Assert.Equal(merges, TutorialStarts());
     }
 }

@@ -48,12 +48,12 @@ public sealed class TutorialFlowTests : IDisposable
         DragAndSettle(Front(1, 0), Front(0, 2));
 
         Assert.Equal(1, LevelManager.Instance.MatchCount);
-        Assert.Equal(new[] { "merge_item_1" }, TutorialActions());
+        Assert.Equal(new[] { "start", "merge_item_1" }, TutorialActions());
 
         DragAndSettle(Front(1, 1), Front(2, 1));
 
         Assert.Equal(2, LevelManager.Instance.MatchCount);
-        Assert.Equal(new[] { "merge_item_1", "merge_item_2", "finish" }, TutorialActions());
+        Assert.Equal(new[] { "start", "merge_item_1", "merge_item_2", "finish" }, TutorialActions());
         Assert.True(GameTimeManager.Instance.IsStopped);
         var won = false;
         var handle = GlobalStream.GameFlow.OnFinish.Subscribe(() => won = true);
