@@ -120,7 +120,7 @@ public sealed class Database : SGChildContainer
     public int DeleteAllChildValue(Func<DateTime, bool> predicate) => DeleteAllChildTimeValue(predicate);
 
     /// <summary>The root record; an unloaded database answers with its stored root record.</summary>
-    public JsonNode? ToJsonNode()
+    public override JsonNode? ToJsonNode()
     {
         lock (this)
         {
@@ -138,17 +138,8 @@ public sealed class Database : SGChildContainer
         }
     }
 
-    public string ToJson() => RecordJsonWriter.Write(ToJsonNode());
-
-    public void FromJsonNode(JsonNode? json) => FromJsonNodeInternal(json, setChanged: true);
-
-    public void FromJson(string text) => FromJsonNode(RecordJsonReader.Parse(text));
-
-    public void FromJsonInternal(string? text, bool setChanged) =>
-        FromJsonNodeInternal(string.IsNullOrEmpty(text) ? null : RecordJsonReader.Parse(text), setChanged);
-
     /// <summary>Fills an unloaded database from its root record; an import never changes a loaded database.</summary>
-    public void FromJsonNodeInternal(JsonNode? json, bool setChanged)
+    public override void FromJsonNodeInternal(JsonNode? json, bool setChanged)
     {
         lock (this)
         {

@@ -30,6 +30,21 @@ public abstract partial class SGChildContainer : IEnumerable<SGNode>
     /// <summary>The child under the key, created (and its record marked) when missing; null for an empty key.</summary>
     public abstract SGNode? this[string childKey] { get; }
 
+    /// <summary>The holder's own record as JSON.</summary>
+    public abstract JsonNode? ToJsonNode();
+
+    /// <summary>Fills an unloaded holder from its record, marking the record when asked.</summary>
+    public abstract void FromJsonNodeInternal(JsonNode? json, bool setChanged);
+
+    public string ToJson() => RecordJsonWriter.Write(ToJsonNode());
+
+    public void FromJsonNode(JsonNode? json) => FromJsonNodeInternal(json, setChanged: true);
+
+    public void FromJson(string text) => FromJsonNode(RecordJsonReader.Parse(text));
+
+    public void FromJsonInternal(string? text, bool setChanged) =>
+        FromJsonNodeInternal(string.IsNullOrEmpty(text) ? null : RecordJsonReader.Parse(text), setChanged);
+
     /// <summary>Marks the holder's own record: the root record for a database, the node record for a node.</summary>
     private protected abstract void MarkOwnRecord();
 

@@ -124,7 +124,7 @@ public sealed partial class SGNode : SGChildContainer
         new(key, Database, Root, this, nodeType, nodeId);
 
     /// <summary>This node's record; an unloaded node answers with its stored record.</summary>
-    public JsonNode? ToJsonNode()
+    public override JsonNode? ToJsonNode()
     {
         lock (Database)
         {
@@ -143,17 +143,8 @@ public sealed partial class SGNode : SGChildContainer
         }
     }
 
-    public string ToJson() => RecordJsonWriter.Write(ToJsonNode());
-
-    public void FromJsonNode(JsonNode? json) => FromJsonNodeInternal(json, setChanged: true);
-
-    public void FromJson(string text) => FromJsonNode(RecordJsonReader.Parse(text));
-
-    public void FromJsonInternal(string? text, bool setChanged) =>
-        FromJsonNodeInternal(string.IsNullOrEmpty(text) ? null : RecordJsonReader.Parse(text), setChanged);
-
     /// <summary>Fills an unloaded node from its record; an import never changes a loaded node.</summary>
-    public void FromJsonNodeInternal(JsonNode? json, bool setChanged)
+    public override void FromJsonNodeInternal(JsonNode? json, bool setChanged)
     {
         lock (Database)
         {
