@@ -34,6 +34,7 @@ public static class TidoraGame
         ContentMaterials.Register();
         BoardTemplates.Register();
         PlayScreenTemplate.Register();
+        PopupTemplates.Register();
     }
 
     /// <summary>The first scene: the boot scene, or the collector's test start scene (with its test mode on) for "--scene TestTallyra".</summary>

@@ -18,6 +18,7 @@ public static class HomeScene
         SceneUI.Title("Level", root, "Level " + (LevelDI.CurrentLevel + 1), new Vector2(0, 120), 80);
         var play = SceneUI.Button("PlayButton", root, "UI/Buttons/green", "Play", new Vector2(0, -420), new Vector2(560, 180));
         play.OnClick.AddListener(() => OnPlay(play));
+        new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
     }
 
     /// <summary>Opening a level from home counts a play with start type 0; the button then stays off so that a second tap cannot count another. The transitioner records the scene and switches the music.</summary>

@@ -1,0 +1,74 @@
+using Engine;
+using Orvane.WindowSystem;
+
+namespace Tidora;
+
+/// <summary>
+/// Base of every popup and full screen: a window on the same object, an optional backdrop that closes it on a tap,
+/// and the open and close callbacks that run as soon as the call returns, not when the animation ends.
+/// </summary>
+public class PopupBase : Behaviour
+{
+    public Window? window;
+    public GameObject? overlay;
+    public Action? OnOpen;
+    public Action? OnClose;
+
+    /// <summary>The window has finished opening and has not started to close.</summary>
+    public bool IsOn => window is not null && window.IsOpened;
+
+    /// <summary>Set-up at creation: a tap on the backdrop runs this popup's own close logic.</summary>
+    protected override void Awake()
+    {
+        if (overlay is null) return;
+        var button = overlay.GetComponentInChildren<Button>() ?? overlay.AddComponent<Button>();
+        button.OnClick.AddListener(() =>
+        {
+            SoundManager.Instance.PlayAndVibrateButtonAction();
+            ClosePopup();
+        });
+    }
+
+    public virtual void OpenPopup(float delay)
+    {
+        window ??= GetComponent<Window>();
+        if (delay != 0) window?.OpenWithDelay(delay);
+        else window?.Open();
+        OnOpen?.Invoke();
+    }
+
+    public virtual void ClosePopup()
+    {
+        window?.Close();
+        OnClose?.Invoke();
+    }
+
+    /// <summary>The window closes after the delay; <see cref="OnClose"/> runs at once.</summary>
+    public virtual void ClosePopupWithDelay(float delay)
+    {
+        window?.CloseDelay(delay);
+        OnClose?.Invoke();
+    }
+
+    /// <summary>Runs the action once, the next time the window has finished closing.</summary>
+    public void SetOnCloseOnce(Action? onClose)
+    {
+        if (!KnowsWindow()) return;
+        window!.WindowEventsOnce.OnClosed += _ => onClose?.Invoke();
+    }
+
+    /// <summary>Runs the action once, the next time the window has finished opening.</summary>
+    public void SetOnOpenOnce(Action? onOpen)
+    {
+        if (!KnowsWindow()) return;
+        window!.WindowEventsOnce.OnOpened += _ => onOpen?.Invoke();
+    }
+
+    private bool KnowsWindow()
+    {
+        window ??= GetComponent<Window>();
+        if (window is not null) return true;
+        Log.Error($"{GetType().Name}: no window on '{GameObject.Name}', the one-shot action is dropped");
+        return false;
+    }
+}

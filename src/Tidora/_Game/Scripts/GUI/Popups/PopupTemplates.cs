@@ -1,0 +1,84 @@
+using Engine;
+using Orvane.WindowSystem;
+
+namespace Tidora;
+
+/// <summary>Registers the window templates that <see cref="PopupManager"/> fetches, each under "Window/" plus its lower-cased name.</summary>
+public static class PopupTemplates
+{
+    private const float HeartPanelWidth = 900;
+    private const float HeartPanelHeight = 1040;
+
+    public static void Register()
+    {
+        Register("AddHeartPopup", AddHeartPopupLayout);
+        Register("AddCoinPopup", AddCoinPopupLayout);
+        Register("LoadingAdsInter", LoadingAdsInterLayout);
+        RegisterStandIn<PreLevelBoostPopup>("PreBoostPopup");
+        RegisterStandIn<PreLevelBoostPopup>("PreBoostPopupOnReplay");
+        RegisterStandIn<NewItemPopup>("NewItemPopup");
+        RegisterStandIn<PiggyBankPopup>("PiggyBankPopup");
+        RegisterStandIn<PiggyProgressPopup>("PiggyProgressPopup");
+        RegisterStandIn<DailyPopup>("DailyPopup");
+        RegisterStandIn<SpinPopup>("SpinPopup");
+        RegisterStandIn<GoldenKeyRewardPopup>("RewardGoldenKeyPopup");
+        RegisterStandIn<RatePopup>("RatePopup");
+        RegisterStandIn<NewPowerItemPopup>("NewPowerPopup");
+        RegisterStandIn<GoldenKeyTutorial>("GoldenKeyTutorial");
+        RegisterStandIn<TimeOutPopup>("TimeOutPopup");
+        RegisterStandIn<CollectItemPopup>("CollectItemPopup");
+        RegisterStandIn<ShuffleItemPopup>("ShuffleItemPopup");
+        RegisterStandIn<FreezeItemPopup>("FreezeItemPopup");
+        RegisterStandIn<ChangeItemPopup>("ChangeItemPopup");
+        RegisterStandIn<PausePopup>("PausePopup");
+        RegisterStandIn<QuitWarningPopup>("QuitPopup");
+        RegisterStandIn<ReplayWarningPopup>("RetryPopup");
+        RegisterStandIn<ShopPopup>("ShopPopup");
+        RegisterStandIn<BuyBoostItemPopup>("DoubleStarPopup");
+        RegisterStandIn<BuyBoostItemPopup>("ExtraTimePopup");
+        RegisterStandIn<BuyBoostItemPopup>("MagicWandPopup");
+    }
+
+    private static void Register(string windowName, Func<UIBuilder> layout) =>
+        Templates.Register(WindowManager.TemplateFolder + windowName.ToLowerInvariant(), layout);
+
+    /// <summary>A bare window carrying the popup, with nothing to draw.</summary>
+    private static void RegisterStandIn<T>(string windowName) where T : StandInPopup, new() =>
+        Register(windowName, () => UIBuilder.Node(windowName).Anchor(AnchorPreset.Stretch).With<Window>().With<T>());
+
+    private static UIBuilder AddHeartPopupLayout() =>
+        PopupLayout.Root<AddHeartPopup>("AddHeartPopup", true, popup =>
+            {
+                var go = popup.GameObject;
+                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.watchAdButton = PopupLayout.Find<Button>(go, "Content/Panel/WatchAdButton");
+                popup.buyWithCoinButton = PopupLayout.Find<Button>(go, "Content/Panel/BuyWithCoinButton");
+                popup.priceText = PopupLayout.Find<Label>(go, "Content/Panel/BuyWithCoinButton/Text");
+            },
+            PopupLayout.Panel("More Hearts", HeartPanelWidth, HeartPanelHeight)
+                .Child(PopupLayout.CloseButton(HeartPanelWidth, HeartPanelHeight))
+                .Child(PopupLayout.Icon("Heart", "RewardIcons/Life", 0, 170, 320))
+                .Child(PopupLayout.Body("Message", "Out of hearts? Get one now or refill them all.", 46, 0, -40))
+                .Child(PopupLayout.Button("WatchAdButton", "green", "+1", 0, -220, 600, 150, "UI/Icons/ad"))
+                .Child(PopupLayout.Button("BuyWithCoinButton", "yellow", "", 0, -400, 600, 150, "UI/Icons/coin")));
+
+    private static UIBuilder AddCoinPopupLayout() =>
+        PopupLayout.Root<AddCoinPopup>("AddCoinPopup", true, popup =>
+            {
+                var go = popup.GameObject;
+                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.acceptButton = PopupLayout.Find<Button>(go, "Content/Panel/AcceptButton");
+                popup.coinAmountText = PopupLayout.Find<Label>(go, "Content/Panel/Amount");
+            },
+            PopupLayout.Panel("Coins", 860, 900)
+                .Child(PopupLayout.CloseButton(860, 900))
+                .Child(PopupLayout.Icon("Coins", "RewardIcons/Gold", 0, 130, 320))
+                .Child(PopupLayout.Title("Amount", "X100", 96, 0, -110))
+                .Child(PopupLayout.Button("AcceptButton", "green", "Claim", 0, -300, 520, 150)));
+
+    /// <summary>A dark cover with a short message; a tap on it does nothing.</summary>
+    private static UIBuilder LoadingAdsInterLayout() =>
+        PopupLayout.Root<LoadingAdsInter>("LoadingAdsInter", false, null,
+            PopupLayout.Icon("Icon", "UI/Icons/ad", 0, 120, 200),
+            PopupLayout.Title("Text", "Loading ad...", 72, 0, -60));
+}

@@ -1,0 +1,107 @@
+using Engine;
+using LumenoSDK;
+using Orvane.WindowSystem;
+using Xunit;
+
+namespace Tidora.Tests.GUI;
+
+[Collection("Engine statics")]
+public sealed class PopupRoutingTests : PopupFixture
+{
+    private const string Called = "[ShowLoadingAdsInter] Called with placement = level_end, isResume = ";
+    private const string Removed = "[ShowLoadingAdsInter] Ads are permanently removed.";
+    private const string NotReady = "[ShowLoadingAdsInter] Interstitial ad is not ready.";
+    private const string Skipping = "[ShowLoadingAdsInter] Skipping ad display. Invoking callback.";
+    private const string Showing = "[ShowLoadingAdsInter] Conditions met. Showing loading interstitial ad.";
+
+    [Theory]
+    [InlineData(false, false, false, new[] { NotReady, Skipping })]
+    [InlineData(false, true, false, new[] { Removed, NotReady, Skipping })]
+    [InlineData(true, true, false, new[] { Removed, Skipping })]
+    [InlineData(true, false, false, new[] { Showing })]
+    [InlineData(true, false, true, new[] { Showing })]
+    [InlineData(false, false, true, new[] { NotReady, Skipping })]
+    public void The_interstitial_gate_calls_back_exactly_once_on_every_path(bool ready, bool removed, bool resume, string[] decisionLines)
+    {
+        // Only the kind of interstitial asked for counts as ready.
+        MediationManager.InterstitialReady = ready && !resume;
+        MediationManager.InterstitialResumeReady = ready && resume;
+        AdsDI.IsRemovedAdsForever = removed;
+        int calls = 0;
+
+        Popups.ShowLoadingAdsInter("level_end", resume, () => calls++);
+
+        var lines = SdkLines("[ShowLoadingAdsInter]");
+        Assert.Equal(Called + (resume ? "True" : "False"), lines[0]);
+        Assert.Equal($"[ShowLoadingAdsInter] IsAdsReady = {(ready ? "True" : "False")}", lines[1]);
+        Assert.Equal(decisionLines, lines.Skip(2));
+        bool shows = ready && !removed;
+        Assert.Equal(shows ? 0 : 1, calls);
+        Assert.Equal(shows, LiveWindow("LoadingAdsInter") is { IsOpening: true } or { IsOpened: true });
+
+        Host.StepSeconds(1.5f);
+        Assert.Equal(1, calls);
+        Assert.False(LiveWindow("LoadingAdsInter")?.IsOpened ?? false);
+        Assert.Equal(shows ? 1 : 0, SdkLines("ShowInterstitials: level_end").Count);
+    }
+
+    [Fact]
+    public void The_gate_goes_on_when_its_loading_window_carries_no_loading_component()
+    {
+        Templates.Register("Window/loadingadsinter", () => UIBuilder.Node("LoadingAdsInter").With<Window>());
+        MediationManager.InterstitialReady = true;
+        int calls = 0;
+
+        Popups.ShowLoadingAdsInter("level_end", false, () => calls++);
+
+        Assert.Equal(1, calls);
+        Assert.Contains("[ShowLoadingAdsInter] 'LoadingAdsInter' component not found on window.", Errors());
+    }
+
+    [Theory]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 1, false)]
+    [InlineData(true, 2, true)]
+    public void A_replay_asks_for_the_pre_level_popup_only_when_it_is_on_and_boosts_are_open(bool popupOn, int level, bool popupShows)
+    {
+        SetRemote("show_popup_pre_level", popupOn);
+        LevelDI.CheatSetLevel(level);
+        int playsBefore = LevelDI.CurrentLevelPlayCount;
+
+        Popups.ShowPopupPreBoostOnReplay(2);
+
+        Assert.Equal(popupShows, WindowManager.IsHasWindowInstance("PreBoostPopupOnReplay"));
+        Assert.Equal(2, OtherSaveDI.StartLevelType);
+        Assert.Equal(playsBefore + 1, LevelDI.CurrentLevelPlayCount);
+        Assert.True(Host.RunUntil(() => ActiveSceneIs("GameplaySample"), 600));
+        Assert.Equal(playsBefore + 1, LevelDI.CurrentLevelPlayCount);
+    }
+
+    [Fact]
+    public void Stand_in_popups_run_their_continuations_so_no_flow_waits()
+    {
+        int finished = 0, gaveUp = 0, firstClose = 0, secondClose = 0;
+
+        Popups.ShowPopupNewItem(new List<int> { 4, 7 }, () => finished++);
+        Popups.ShowPopupTimeOut(_ => { }, () => gaveUp++);
+        Popups.ShowPopupGoldenKeyTutorial(() => firstClose++);
+        Host.StepFrames(3);
+        Popups.ShowPopupGoldenKeyTutorial(() => secondClose++);
+        Host.StepFrames(3);
+
+        Assert.Equal((1, 1, 2, 0), (finished, gaveUp, firstClose, secondClose));
+        Assert.False(LiveWindow("NewItemPopup")!.IsOpened);
+    }
+
+    [Fact]
+    public void A_new_item_window_without_its_popup_lets_the_level_end_go_on()
+    {
+        Templates.Register("Window/newitempopup", () => UIBuilder.Node("NewItemPopup").With<Window>());
+        int finished = 0;
+
+        Popups.ShowPopupNewItem(new List<int> { 1 }, () => finished++);
+
+        Assert.Equal(1, finished);
+        Assert.Contains("[ShowPopupNewItem] 'NewItemPopup' component not found on window.", Errors());
+    }
+}
