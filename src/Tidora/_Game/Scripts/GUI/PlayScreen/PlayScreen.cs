@@ -36,7 +36,9 @@ public sealed class PlayScreen : Behaviour
             topUI?.SetActive(LN_Data.GetBoolData("show_ui_level_1"));
             return;
         }
+        // Hidden: only the debug panel shows it, and a click is the only thing that wins through it.
         cheatWinButton?.GameObject.SetActive(false);
+        cheatWinButton?.OnClick.AddListener(() => LevelManager.Instance.CheatWin());
         GlobalStream.GameFlow.OnTimeOut.SubscribeUntilDestroy(OnTimeOut, this);
         pauseButton?.OnClick.AddListener(OnPauseButtonClicked);
     }
