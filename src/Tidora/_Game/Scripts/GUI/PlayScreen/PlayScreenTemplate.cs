@@ -3,7 +3,7 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>The play scene's head-up display, laid out for the 1080 x 1920 portrait reference: the top band (pause, level, timer, item counter), the star and key chips, the combo bar, and the four power buttons at the bottom.</summary>
+/// <summary>The play scene's head-up display, laid out for the 1080 x 1920 portrait reference: the top band (pause, level, timer, item counter), the star and key chips and the combo bar, all hidden together on the tutorial level, and the four power buttons at the bottom.</summary>
 public static class PlayScreenTemplate
 {
     public const string Path = "GUI/PlayScreen";
@@ -27,11 +27,11 @@ public static class PlayScreenTemplate
 
     private static UIBuilder Layout() =>
         UIBuilder.Node("PlayScreen").Canvas(10).With<GUIManager>().With<PlayScreen>()
-            .Children(TopUI(), ComboBarNode(), BottomUI(), CheatWinButton(), WarningOverlay(), PlayUIBlocker())
+            .Children(TopUI(), BottomUI(), CheatWinButton(), WarningOverlay(), PlayUIBlocker())
             .OnBuilt(Wire);
 
     private static UIBuilder TopUI() =>
-        UIBuilder.Node("TopUI").Anchor(AnchorPreset.TopStretch).Size(0, 330).Children(
+        UIBuilder.Node("TopUI").Anchor(AnchorPreset.Top).Size(Screen.ReferenceWidth, 330).Children(
             UIBuilder.Node("Band").Anchor(AnchorPreset.TopStretch).At(0, -20).Size(-40, 200)
                 .Sliced(Picture("UI/Panels/header", PanelBorder)!, Color.White).Children(
                     UIBuilder.Node("PauseButton").Anchor(AnchorPreset.Left).At(26, 6).Size(150, 150)
@@ -42,7 +42,8 @@ public static class PlayScreenTemplate
                     TimerNode(),
                     ItemCountNode()),
             StarChip(),
-            KeyChip());
+            KeyChip(),
+            ComboBarNode());
 
     private static UIBuilder TimerNode() =>
         UIBuilder.Node("PlayTimer").At(0, -28).Size(320, 104)
