@@ -35,6 +35,7 @@ public static class TidoraGame
         BoardTemplates.Register();
         PlayScreenTemplate.Register();
         PopupTemplates.Register();
+        LevelEndTemplates.Register();
     }
 
     /// <summary>The first scene: the boot scene, or the collector's test start scene (with its test mode on) for "--scene TestTallyra".</summary>

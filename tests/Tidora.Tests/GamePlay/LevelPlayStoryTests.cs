@@ -79,7 +79,8 @@ public sealed class LevelPlayStoryTests : IDisposable
         Assert.Equal(new[] { LoseCondition.TimeOut }, lost);
         Assert.Equal(0, GameTimeManager.Instance.RemainingSeconds);
         Assert.Equal(1, LevelDI.CurrentLevel);
-        Assert.Contains(second.Log.Entries, e => e.Text == "GUIManager: OnLose TimeOut");
+        Assert.True(second.RunUntil(() => GUIManager.Instance.loseScreen!.IsOn, 60));
+        Assert.Equal(LoseScreen.OutOfTimeText, GUIManager.Instance.loseScreen!.loseConditionText!.Text);
     }
 
     public void Dispose()

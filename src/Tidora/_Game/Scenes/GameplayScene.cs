@@ -21,8 +21,10 @@ public static class GameplayScene
         var background = BuildBackground(camera);
 
         var marker = SceneUI.Element("BoardMarker", SceneUI.Canvas("BoardCanvas", 0).Transform, BoardMarkerPosition, Vector2.One);
-        if (Resources.Load<Prefab>(PlayScreenTemplate.Path) is { } playScreen) EngineObject.Instantiate(playScreen);
+        var gui = new UIObject(nameof(GUIManager)).AddComponent<GUIManager>();
+        if (Resources.Load<Prefab>(PlayScreenTemplate.Path) is { } playScreen) WireInterface(gui, EngineObject.Instantiate(playScreen));
         else Log.Error("The play screen template is not registered");
+        new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
 
         var cameraManager = cameraObject.AddComponent<CameraManager>();
         cameraManager.backgroundCanvas = background;
@@ -39,6 +41,13 @@ public static class GameplayScene
         level.shelvesContainer = new GameObject("Shelves").Transform;
         new GameObject(nameof(InputManager)).AddComponent<InputManager>();
         BuildTutorial();
+    }
+
+    /// <summary>The end screens live beside the head-up display, so that hiding the display at a level end leaves them showing.</summary>
+    private static void WireInterface(GUIManager gui, GameObject hud)
+    {
+        gui.playScreen = hud.GetComponent<PlayScreen>();
+        gui.playUIBlocker = hud.Transform.Find("PlayUIBlocker")?.GameObject;
     }
 
     /// <summary>A canvas of the main camera with a negative order draws behind the board; its picture takes no touches, so presses reach the board.</summary>

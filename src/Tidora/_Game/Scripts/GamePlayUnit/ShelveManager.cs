@@ -97,6 +97,12 @@ public class ShelveManager : Behaviour
 
     public void ResetFullState() => _isFull = false;
 
+    /// <summary>Stand-in until the power items exist: the board is left as it is.</summary>
+    public void ExecuteShufflePower() => Log.Info("ShelveManager: the Shuffle power is not built yet");
+
+    /// <summary>Stand-in until the power items exist: the board is left as it is.</summary>
+    public void ExecuteCollectPower() => Log.Info("ShelveManager: the Collect power is not built yet");
+
     public void UnlockBoxByAds(BoxManager targetBox) => _lockBoxes.Remove(targetBox);
 
     /// <summary>Each box shrinks away in child order, a little later and a little quicker than the one before.</summary>

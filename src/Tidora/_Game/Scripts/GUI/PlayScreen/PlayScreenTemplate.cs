@@ -26,7 +26,7 @@ public static class PlayScreenTemplate
     public static void Register() => Templates.Register(Path, Layout);
 
     private static UIBuilder Layout() =>
-        UIBuilder.Node("PlayScreen").Canvas(10).With<GUIManager>().With<PlayScreen>()
+        UIBuilder.Node("PlayScreen").Canvas(10).With<PlayScreen>()
             .Children(TopUI(), BottomUI(), CheatWinButton(), WarningOverlay(), PlayUIBlocker())
             .OnBuilt(Wire);
 
@@ -160,9 +160,6 @@ public static class PlayScreenTemplate
         screen.freezeItemButton = Find(t, "FreezeItemButton").GameObject.GetComponent<Button>();
         screen.changeItemButton = Find(t, "ChangeItemButton").GameObject.GetComponent<Button>();
 
-        var gui = root.GetComponent<GUIManager>()!;
-        gui.playScreen = screen;
-        gui.playUIBlocker = Find(t, "PlayUIBlocker").GameObject;
 
         var timer = Find(t, "PlayTimer").GameObject.GetComponent<PlayTimer>()!;
         timer.timerText = Find(t, "TimerText").GameObject.GetComponent<Label>();

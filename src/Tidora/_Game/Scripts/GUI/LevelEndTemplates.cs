@@ -1,0 +1,169 @@
+using Engine;
+using Orvane.WindowSystem;
+
+namespace Tidora;
+
+/// <summary>Registers the level-end screens: the win screen with the coin multiplier, the win screen without the bonus, and the lose screen, each under "Window/" plus its lower-cased name.</summary>
+public static class LevelEndTemplates
+{
+    private const float PanelWidth = 940;
+    private const float PanelHeight = 900;
+    private const float PointerTravel = 400;
+    private const float SwingSeconds = 2f;
+    private static readonly (int Multi, float Width)[] Fields = { (2, 160), (3, 160), (5, 160), (3, 160), (2, 160) };
+
+    public static void Register()
+    {
+        Register(GUIManager.WinScreenName, () => WinScreenLayout(GUIManager.WinScreenName, true));
+        Register(GUIManager.WinScreenWithoutBonusName, () => WinScreenLayout(GUIManager.WinScreenWithoutBonusName, false));
+        Register(GUIManager.LoseScreenName, LoseScreenLayout);
+    }
+
+    private static void Register(string windowName, Func<UIBuilder> layout) =>
+        Templates.Register(WindowManager.TemplateFolder + windowName.ToLowerInvariant(), layout);
+
+    private static UIBuilder WinScreenLayout(string name, bool withBonus)
+    {
+        var panel = PopupLayout.Panel("Level Complete!", PanelWidth, PanelHeight, 110)
+            .Child(PopupLayout.Body("Subtitle", "Well done! Your rewards:", 48, 0, 260))
+            .Child(Rewards(70, "+0", "0", "+0"));
+        if (withBonus) panel.Child(MultiplierBar());
+        var content = new List<UIBuilder> { panel, CoinCounter() };
+        if (withBonus) content.Add(ClaimButton());
+        content.Add(PopupLayout.Button("CompleteButton", "blue", "Complete", 0, withBonus ? -740 : -560, 520, 150, "UI/Icons/coin"));
+        return PopupLayout.Root<WinScreen>(name, false, screen => WireWinScreen(screen, withBonus), content.ToArray());
+    }
+
+    private static void WireWinScreen(WinScreen screen, bool withBonus)
+    {
+        var go = screen.GameObject;
+        screen.completeButton = PopupLayout.Find<Button>(go, "Content/CompleteButton");
+        screen.coinIconCompleteButton = PopupLayout.Find<Image>(go, "Content/CompleteButton/Icon");
+        screen.starRewardDisplay = go.Transform.Find("Content/Panel/Rewards/Stars")!.GameObject;
+        screen.starRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Stars/Value");
+        screen.coinRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Coins/Value");
+        screen.goldenKeyRewardDisplay = go.Transform.Find("Content/Panel/Rewards/GoldenKeys")!.GameObject;
+        screen.goldenKeyRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/GoldenKeys/Value");
+        screen.coinDisplay = PopupLayout.Find<CoinDisplay>(go, "Content/CoinCounter");
+        if (!withBonus) return;
+        screen.claimBonusButton = PopupLayout.Find<Button>(go, "Content/ClaimBonusButton");
+        screen.coinIconClaimBonusButton = PopupLayout.Find<Image>(go, "Content/ClaimBonusButton/CoinIcon");
+        var multiplier = PopupLayout.Find<CoinRewardMultiplier>(go, "Content/Panel/Multiplier");
+        multiplier.rewardMultiText = PopupLayout.Find<Label>(go, "Content/ClaimBonusButton/Amount");
+        screen.coinRewardMultiplier = multiplier;
+    }
+
+    /// <summary>Stars, coins and golden keys side by side, centred whichever of them show.</summary>
+    private static UIBuilder Rewards(float y, string stars, string coins, string keys) =>
+        UIBuilder.Node("Rewards").At(0, y).Size(800, 260).Row(30).Children(
+            RewardRow("Stars", "UI/Icons/star", stars, PopupLayout.StarYellow),
+            RewardRow("Coins", "UI/Icons/coin", coins, PopupLayout.CoinGold),
+            RewardRow("GoldenKeys", "UI/Icons/key", keys, PopupLayout.KeyAmber));
+
+    /// <summary>The bonus button: the ad mark, its caption, and what the bonus pays with a coin.</summary>
+    private static UIBuilder ClaimButton() =>
+        UIBuilder.Node("ClaimBonusButton").At(0, -540).Size(660, 160)
+            .Sliced(PopupLayout.Picture("UI/Buttons/green", new(48))!, Color.White).Button()
+            .Child(PopupLayout.Icon("AdIcon", "UI/Icons/ad", -235, 4, 110))
+            .Child(PopupLayout.Title("Text", "Claim", 62, -50, 4, 220))
+            .Child(PopupLayout.Title("Amount", "0", 62, 135, 4, 150).OnBuilt(go => go.GetComponent<Label>()!.Color = PopupLayout.CoinGold))
+            .Child(PopupLayout.Icon("CoinIcon", "UI/Icons/coin", 255, 4, 90));
+
+    /// <summary>A reward picture over its number.</summary>
+    private static UIBuilder RewardRow(string name, string iconPath, string value, Color colour) =>
+        UIBuilder.Node(name).Size(220, 260)
+            .Child(UIBuilder.Node("Back").Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White))
+            .Child(PopupLayout.Icon("Icon", iconPath, 0, 40, 140))
+            .Child(PopupLayout.Title("Value", value, 60, 0, -80, 210).OnBuilt(go => go.GetComponent<Label>()!.Color = colour));
+
+    /// <summary>Five fields (x2 x3 x5 x3 x2) under a pointer that an animator swings from end to end.</summary>
+    private static UIBuilder MultiplierBar()
+    {
+        var bar = UIBuilder.Node("Multiplier").At(0, -230).Size(2 * PointerTravel, 130).With<CoinRewardMultiplier>();
+        float left = -PointerTravel;
+        for (int i = 0; i < Fields.Length; i++)
+        {
+            var (multi, width) = Fields[i];
+            var colour = multi == 5 ? Color.FromBytes(236, 96, 64) : multi == 3 ? Color.FromBytes(246, 160, 52) : Color.FromBytes(96, 170, 220);
+            bar.Child(UIBuilder.Node("Field" + i).At(left + width / 2, 0).Size(width - 6, 110).Image(colour, raycastTarget: false)
+                .Child(UIBuilder.Node("Highlight").Anchor(AnchorPreset.Stretch).Image(new Color(1, 1, 1, 0.35f), raycastTarget: false).Active(false))
+                .Child(PopupLayout.Title("Label", "x" + multi, 54, 0, 2, width)));
+            left += width;
+        }
+        bar.Child(PopupLayout.Icon("Pointer", "UI/Icons/arrow", 0, 110, 90).OnBuilt(go => go.Transform.LocalEulerAngles = new(0, 0, -90)));
+        return bar.OnBuilt(WireMultiplier);
+    }
+
+    private static void WireMultiplier(GameObject bar)
+    {
+        var multiplier = bar.GetComponent<CoinRewardMultiplier>()!;
+        multiplier.pointer = (RectTransform)bar.Transform.Find("Pointer")!;
+        float left = -PointerTravel;
+        multiplier.multiplierFields = Fields.Select((field, i) =>
+        {
+            var node = bar.Transform.Find("Field" + i)!.GameObject;
+            var built = new MultiplierField
+            {
+                startXPosition = left,
+                endXPosition = left + field.Width,
+                highlightField = node.Transform.Find("Highlight")!.GameObject,
+                multiText = PopupLayout.Find<Label>(node, "Label"),
+                multi = field.Multi,
+            };
+            left += field.Width;
+            return built;
+        }).ToArray();
+        var swing = new AnimatorState("Swing", SwingSeconds, loop: true) { Sample = SwingPointer };
+        bar.AddComponent<Animator>().Controller = new AnimatorController("Multiplier", swing);
+    }
+
+    /// <summary>The pointer runs from the left end to the right end and back at an even speed.</summary>
+    private static void SwingPointer(GameObject bar, float t)
+    {
+        var pointer = bar.GetComponent<CoinRewardMultiplier>()?.pointer;
+        if (pointer is null) return;
+        float along = t < 0.5f ? 2 * t : 2 - 2 * t;
+        pointer.AnchoredPosition = pointer.AnchoredPosition with { X = -PointerTravel + 2 * PointerTravel * along };
+    }
+
+    /// <summary>The counter the coin flight arrives at, at the top of the screen; it shows only what has arrived.</summary>
+    private static UIBuilder CoinCounter() =>
+        UIBuilder.Node("CoinCounter").At(0, 820).Size(360, 110)
+            .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, new Color(0.25f, 0.16f, 0.1f, 0.85f))
+            .Child(PopupLayout.Icon("CoinIcon", "UI/Icons/coin", -130, 0, 96))
+            .Child(PopupLayout.Title("Count", "0", 60, 40, 2, 240))
+            .With<CoinDisplay>(d => d.updateWithMoneyDI = false)
+            .OnBuilt(go =>
+            {
+                var display = go.GetComponent<CoinDisplay>()!;
+                display.coinCountText = PopupLayout.Find<Label>(go, "Count");
+                display.coinIcon = PopupLayout.Find<Image>(go, "CoinIcon");
+            });
+
+    private static UIBuilder LoseScreenLayout() =>
+        PopupLayout.Root<LoseScreen>(GUIManager.LoseScreenName, false, WireLoseScreen,
+            PopupLayout.Panel("Level Failed", PanelWidth, PanelHeight, 140)
+                .Child(PopupLayout.Icon("Icon", "UI/Icons/timer", 0, 250, 150))
+                .Child(PopupLayout.Title("LoseCondition", LoseScreen.NoSpaceText, 48, 0, 120, 880).OnBuilt(go => go.GetComponent<Label>()!.Color = PopupLayout.LoseRed))
+                .Child(PopupLayout.Body("Missed", "If you give up you will lose:", 44, 0, 20))
+                .Child(Rewards(-200, "-0", "-0", "-0")),
+            PopupLayout.Button("ContinueButton", "green", "Continue", 0, -480, 620, 160, "UI/Icons/ad"),
+            PopupLayout.Button("ReplayButton", "blue", "Replay", 0, -660, 520, 150, "UI/Icons/play"),
+            PopupLayout.Button("GoHomeButton", "red", "Home", 0, -830, 400, 130, "UI/Icons/home"));
+
+    private static void WireLoseScreen(LoseScreen screen)
+    {
+        var go = screen.GameObject;
+        screen.content = go.Transform.Find("Content")!.GameObject;
+        screen.continueWithAdButton = PopupLayout.Find<Button>(go, "Content/ContinueButton");
+        screen.replayButton = PopupLayout.Find<Button>(go, "Content/ReplayButton");
+        screen.goHomeButton = PopupLayout.Find<Button>(go, "Content/GoHomeButton");
+        screen.loseConditionText = PopupLayout.Find<Label>(go, "Content/Panel/LoseCondition");
+        screen.starRewardDisplay = go.Transform.Find("Content/Panel/Rewards/Stars")!.GameObject;
+        screen.starRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Stars/Value");
+        screen.coinRewardDisplay = go.Transform.Find("Content/Panel/Rewards/Coins")!.GameObject;
+        screen.coinRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Coins/Value");
+        screen.goldenKeyRewardDisplay = go.Transform.Find("Content/Panel/Rewards/GoldenKeys")!.GameObject;
+        screen.goldenKeyRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/GoldenKeys/Value");
+    }
+}

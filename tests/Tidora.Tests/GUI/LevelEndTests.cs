@@ -1,0 +1,233 @@
+using Engine;
+using LumenoSDK;
+using Tidora.Tests.GamePlay;
+using Xunit;
+
+namespace Tidora.Tests.GUI;
+
+/// <summary>The real play scene at a chosen level, ended through the event hub as the board would end it.</summary>
+[Collection("Engine statics")]
+public sealed class LevelEndTests : LevelPlayFixture
+{
+    private const string GateCalled = "[ShowLoadingAdsInter] Called with placement = level_end";
+
+    private static GUIManager Gui => GUIManager.Instance;
+
+    private int GateCalls() => Driver.Log.Entries.Count(e => e.Text.Contains(GateCalled, StringComparison.Ordinal));
+
+    private List<string> Toasts() => Driver.Log.Entries.Select(e => e.Text).Where(t => t.StartsWith("Toast: ", StringComparison.Ordinal)).Select(t => t[7..]).ToList();
+
+    private WinScreen Win()
+    {
+        GlobalStream.GameFlow.OnFinish.Emit();
+        // The screen opens 1.5 s after the win; Complete shows once the bonus button has slid in.
+        Driver.StepSeconds(3.2f);
+        var screen = Gui.CurrentWinScreen!;
+        Assert.True(screen.IsOn);
+        return screen;
+    }
+
+    private LoseScreen Lose(LoseCondition condition)
+    {
+        GlobalStream.GameFlow.OnLose.Emit(condition);
+        Driver.StepSeconds(0.5f);
+        var screen = Gui.loseScreen!;
+        Assert.True(screen.IsOn);
+        return screen;
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(5, 3, true)]
+    [InlineData(5, 4, false)]
+    public void The_early_levels_get_the_win_screen_without_the_bonus(int threshold, int level, bool withoutBonus)
+    {
+        Preferences.SetInt("level_show_btn_reward", threshold);
+        StartLevel(level);
+
+        Assert.Same(withoutBonus ? Gui.winScreen_2 : Gui.winScreen, Gui.CurrentWinScreen);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void The_interstitial_gate_runs_when_the_win_screen_opens_or_after_Complete(int abTest, int gateCallsAtOpening)
+    {
+        Preferences.SetInt("show_ads_inter", abTest);
+        StartLevel(4);
+        var screen = Win();
+
+        Assert.Equal(gateCallsAtOpening, GateCalls());
+        Driver.Tap("CompleteButton");
+        Driver.StepSeconds(2.5f);
+        Assert.Equal(1, GateCalls());
+        Assert.False(screen.IsOn);
+    }
+
+    [Fact]
+    public void Completing_pays_once_fills_the_piggy_bank_and_the_spin_and_starts_the_next_level()
+    {
+        StartLevel(4);
+        int coins = MoneyDI.Coin, spin = SpinDI.SpinProgress;
+        float piggy = PiggyDI.PiggyProgress;
+        var screen = Win();
+        int reward = Rewards.CurrentCoin;
+
+        screen.OnClickComplete(false);
+        screen.OnClickComplete(false);
+        Driver.Tap("CompleteButton");
+        Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
+
+        Assert.Equal(coins + reward, MoneyDI.Coin);
+        Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
+        Assert.Equal(spin + 1, SpinDI.SpinProgress);
+        Assert.Equal(3, OtherSaveDI.StartLevelType);
+        Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
+        Assert.Equal((5, 1), (LevelDI.CurrentLevel, LevelDI.CurrentLevelPlayCount));
+    }
+
+    [Fact]
+    public void An_unwatched_bonus_pays_nothing_and_Complete_then_pays_the_plain_coins()
+    {
+        StartLevel(4);
+        int coins = MoneyDI.Coin;
+        var screen = Win();
+
+        Driver.Tap("ClaimBonusButton");
+
+        Assert.Contains(MediationManager.NoAdsToast, Toasts());
+        Assert.Equal(coins, MoneyDI.Coin);
+        Assert.False(screen.IsReceiveReward);
+        Assert.True(screen.coinRewardMultiplier!.GetComponent<Animator>()!.Enabled);
+        Driver.Tap("CompleteButton");
+        Assert.Equal(coins + Rewards.CurrentCoin, MoneyDI.Coin);
+    }
+
+    [Fact]
+    public void A_watched_bonus_pays_the_coins_times_the_field_under_the_pointer()
+    {
+        MediationManager.RewardedAnswer = placement => placement == "claim_extra_coin";
+        StartLevel(4);
+        int coins = MoneyDI.Coin;
+        var screen = Win();
+        var multiplier = screen.coinRewardMultiplier!;
+
+        screen.OnClickClaimBonus();
+
+        Assert.False(multiplier.GetComponent<Animator>()!.Enabled);
+        Assert.Equal(coins + Rewards.CurrentCoin * multiplier.CurrentMultiplier(), MoneyDI.Coin);
+        Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
+        Assert.Equal(0, GateCalls());
+    }
+
+    [Theory]
+    [InlineData(LoseCondition.TimeOut, "Out of time!", "Collect")]
+    [InlineData(LoseCondition.NoSpace, "No more space to move item!", "Shuffle")]
+    [InlineData(LoseCondition.NoSpaceAndBox, "No more space to move item!", "Collect")]
+    public void A_continue_adds_time_runs_the_power_for_the_loss_and_resumes_the_clock(LoseCondition condition, string text, string power)
+    {
+        MediationManager.RewardedAnswer = placement => placement == "revive_lose";
+        StartLevel(4);
+        PressBoard();
+        var screen = Lose(condition);
+        float left = Clock.RemainingSeconds;
+        int losses = LevelDI.CurrentLevelLoseCount;
+
+        Assert.Equal(text, screen.loseConditionText!.Text);
+        Driver.Tap("ContinueButton");
+        Driver.StepSeconds(0.5f);
+
+        Assert.False(screen.IsOn);
+        Assert.Contains($"ShelveManager: the {power} power is not built yet", Driver.Log.Entries.Select(e => e.Text));
+        Assert.InRange(Clock.RemainingSeconds, left + 59, left + 60);
+        Assert.False(Clock.IsStopped);
+        Assert.True(Gui.playScreen!.GameObject.ActiveSelf);
+        Assert.Equal(losses, LevelDI.CurrentLevelLoseCount);
+    }
+
+    [Fact]
+    public void An_unwatched_continue_keeps_the_lose_screen()
+    {
+        StartLevel(4);
+        var screen = Lose(LoseCondition.NoSpace);
+
+        screen.ContinueGame();
+        Driver.StepSeconds(0.5f);
+
+        Assert.True(screen.IsOn);
+        Assert.True(Clock.IsStopped);
+    }
+
+    [Fact]
+    public void A_replay_with_hearts_counts_the_loss_and_retries_the_level()
+    {
+        StartLevel(4);
+        int plays = LevelDI.CurrentLevelPlayCount;
+        Lose(LoseCondition.TimeOut);
+        Driver.StepSeconds(2f);
+
+        Driver.Tap("ReplayButton");
+
+        Assert.Equal(1, GateCalls());
+        Assert.Equal(1, LevelDI.CurrentLevelLoseCount);
+        Assert.Equal(2, OtherSaveDI.StartLevelType);
+        Assert.Contains(Driver.Log.Entries, e => e.Text == "PreLevelBoostPopup: stand-in popup, closing at once");
+        Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
+    }
+
+    [Fact]
+    public void A_replay_without_hearts_waits_for_the_heart_popup_to_add_one()
+    {
+        MediationManager.RewardedAnswer = placement => placement == "buy_heart";
+        StaminaDI.CurrentHeart = 0;
+        StartLevel(4);
+        int plays = LevelDI.CurrentLevelPlayCount;
+        Lose(LoseCondition.NoSpace);
+
+        Gui.loseScreen!.Replay();
+        Driver.StepSeconds(0.5f);
+        var hearts = PopupManager.Instance.GetAddHeartPopup()!;
+        Assert.True(hearts.IsOn);
+        Assert.Equal(plays, LevelDI.CurrentLevelPlayCount);
+
+        Driver.Tap("WatchAdButton");
+        Driver.StepSeconds(0.5f);
+
+        Assert.Equal(1, StaminaDI.CurrentHeart);
+        Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
+        Assert.Equal(2, OtherSaveDI.StartLevelType);
+    }
+
+    [Fact]
+    public void The_next_level_without_hearts_opens_the_heart_popup_and_starts_nothing_after()
+    {
+        MediationManager.RewardedAnswer = _ => true;
+        StartLevel(4);
+        StaminaDI.CurrentHeart = 0;
+        int plays = LevelDI.CurrentLevelPlayCount;
+
+        Gui.GoToNextLevel();
+        Driver.StepSeconds(0.5f);
+        Driver.Tap("WatchAdButton");
+        Driver.StepSeconds(2f);
+
+        Assert.Equal(1, StaminaDI.CurrentHeart);
+        Assert.Equal(plays, LevelDI.CurrentLevelPlayCount);
+        Assert.False(PopupManager.Instance.GetAddHeartPopup()!.IsOn);
+    }
+
+    [Theory]
+    [InlineData(0, false, false, false)]
+    [InlineData(0, true, false, true)]
+    [InlineData(1, false, false, true)]
+    [InlineData(1, false, true, false)]
+    public void The_banner_shows_past_the_tutorial_unless_ads_are_removed(int level, bool showOnFirstLevel, bool removed, bool shown)
+    {
+        Preferences.SetInt("show_ui_level_1", showOnFirstLevel ? 1 : 0);
+        AdsDI.IsRemovedAdsForever = removed;
+
+        StartLevel(level);
+
+        Assert.Equal(shown, MediationManager.Instance!.BannerRequested);
+    }
+}
