@@ -3,7 +3,7 @@ using Tidora;
 using Tidora.Desktop;
 
 // Runs the game in its window and, once the play scene has run for two seconds, ends the level as asked
-// ("--end win", "--end lose" or "--end timeout"), so that the level-end screens can be looked at and captured
+// ("--end win", "--end lose" or "--end timeout"), or opens the heart popup ("--end heart"), so that the level-end screens can be looked at and captured
 // with the window host's "--frames N --screenshot PATH".
 var end = "win";
 for (int i = 0; i + 1 < args.Length; i++)
@@ -17,6 +17,7 @@ SceneManager.SceneLoaded += (scene, _) =>
     OrvaneRx.RunActionDelay(() =>
     {
         if (end == "win") GlobalStream.GameFlow.OnFinish.Emit();
+        else if (end == "heart") PopupManager.Instance.ShowPopupAddHeart(null);
         else GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
     }, 2f, false);
 };
