@@ -1,5 +1,7 @@
 using Engine;
 using LumenoSDK;
+using Orvane.WindowSystem;
+using Platform.Analytics;
 using Tidora.Tests.GamePlay;
 using Xunit;
 
@@ -84,6 +86,25 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(3, OtherSaveDI.StartLevelType);
         Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
         Assert.Equal((5, 1), (LevelDI.CurrentLevel, LevelDI.CurrentLevelPlayCount));
+    }
+
+    [Fact]
+    public void A_win_that_unlocks_items_shows_them_before_the_next_level()
+    {
+        StartLevel(3);
+        Assert.NotEmpty(Rewards.ItemToUnlock);
+        float piggy = PiggyDI.PiggyProgress;
+        var screen = Win();
+        AudioOutput.Recorder.Clear();
+
+        screen.OnClickComplete(false);
+        Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
+
+        Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
+        Assert.Equal(1, Played(INDEX_SFX.SFX_REWARD));
+        Assert.True(WindowManager.IsHasWindowInstance("NewItemPopup"));
+        Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
+        Assert.Equal(3, OtherSaveDI.StartLevelType);
     }
 
     [Fact]
@@ -173,6 +194,24 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(2, OtherSaveDI.StartLevelType);
         Assert.Contains(Driver.Log.Entries, e => e.Text == "PreLevelBoostPopup: stand-in popup, closing at once");
         Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
+    }
+
+    [Theory]
+    [InlineData(LoseCondition.NoSpaceAndBox, "out_of_space")]
+    [InlineData(LoseCondition.TimeOut, "out_of_time")]
+    public void Going_home_from_the_lose_screen_logs_the_loss_and_opens_home_once_the_button_shows(LoseCondition condition, string loseBy)
+    {
+        StartLevel(4);
+        Lose(condition);
+        Assert.False(Gui.loseScreen!.goHomeButton!.GameObject.ActiveSelf);
+        Driver.StepSeconds(2.1f);
+
+        Driver.Tap("GoHomeButton");
+
+        var ended = AnalyticsService.EventsNamed("level_end").Last().Parameters.ToDictionary(p => p.Name, p => p.Value);
+        Assert.Equal(("lose", loseBy), ((string)ended["result"], (string)ended["lose_by"]));
+        Assert.Equal(1, LevelDI.CurrentLevelLoseCount);
+        Assert.True(Driver.RunUntil(() => SceneManager.GetActiveScene().Name == HomeScene.Name, 600));
     }
 
     [Fact]
