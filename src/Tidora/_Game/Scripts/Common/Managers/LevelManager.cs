@@ -41,6 +41,12 @@ public sealed class LevelManager : Singleton<LevelManager>
             ReturnHome($"Level {CurrentLevelId} has no row in the level table");
             return;
         }
+        // Without its template a row counts no boxes, so nothing about the level can be worked out.
+        if (_currentLevelRow.ShelvePrefab is null)
+        {
+            ReturnHome($"Level {CurrentLevelId} has no board template");
+            return;
+        }
         FindItemCount()?.SetTotalItem(_currentLevelRow.TotalItem);
         _listItemKindInThisLevel = GetListProductKindInThisLevel(-1);
         if (!InitShelves()) return;
@@ -58,7 +64,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     private void DrawGoldenKeys()
     {
         _goldenKeyCount = 0;
-        if (LevelDI.CurrentLevel < GameDefaultConfigs.Instance.GoldenKeyStartLevel) return;
+        if (GameDefaultConfigs.Instance is not { } configs || LevelDI.CurrentLevel < configs.GoldenKeyStartLevel) return;
         _goldenKeyCount = GameRandom.Range(1, 101) < 96 ? 3 : 6;
         GameRewardManager.Instance.SetTargetGoldenKeyThisLevel(_goldenKeyCount);
     }
@@ -275,7 +281,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             var j = GameRandom.Range(0, n);
             (list[n - 1], list[j]) = (list[j], list[n - 1]);
         }
-        if (!allowDuplicate || list.Count >= sublistCount) return list.GetRange(0, Math.Min(sublistCount, list.Count));
+        if (!allowDuplicate || list.Count >= sublistCount) return list.GetRange(0, Math.Clamp(sublistCount, 0, list.Count));
         var result = new List<T>(list);
         while (result.Count < sublistCount && list.Count > 0) result.Add(list[GameRandom.Range(0, list.Count)]);
         return result;

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using System.Globalization;
+using LevelChecker;
+using Tidora.DataTable;
+
+// Deals every authored level with several seeds and searches each deal for a win; prints the win rate and the effort.
+var seeds = 5;
+var attempts = 12;
+int? first = null, last = null;
+for (var i = 0; i + 1 < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--seeds": seeds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--attempts": attempts = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--levels":
+            var range = args[i + 1].Split('-');
+            first = int.Parse(range[0], CultureInfo.InvariantCulture);
+            last = int.Parse(range[^1], CultureInfo.InvariantCulture);
+            break;
+    }
+}
+var levelCount = LevelTable.Rows?.Count ?? 0;
+var failed = 0;
+Console.WriteLine("level  won/seeds  attempts  moves  frames  seconds");
+for (var level = first ?? 0; level <= (last ?? levelCount - 1); level++)
+{
+    var clock = Stopwatch.StartNew();
+    var results = Enumerable.Range(1, seeds).Select(seed => LevelCheck.Run(level, seed, attempts)).ToList();
+    var won = results.Count(r => r.Won);
+    if (won < seeds) failed++;
+    Console.WriteLine($"{level,5}  {won,4}/{seeds,-4}  {results.Sum(r => r.Attempts),8}  {results.Sum(r => r.Moves),5}  {results.Sum(r => r.Frames),6}  {clock.Elapsed.TotalSeconds,7:0.00}");
+    foreach (var r in results.Where(r => !r.Won)) Console.WriteLine($"       seed {r.Seed}: {r.Problem}");
+}
+Console.WriteLine(failed == 0 ? "Every level won for every seed." : $"{failed} level(s) lost a seed.");
+return failed == 0 ? 0 : 1;
