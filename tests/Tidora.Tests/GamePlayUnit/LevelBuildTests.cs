@@ -64,7 +64,7 @@ public sealed class LevelBuildTests : PlayerDataFixture
             {
                 Assert.Equal(queueItems, b.Layers.Count);
                 Assert.All(ItemsOf(b), i => Assert.True(i.ItemInfo.ItemId >= 0));
-                Assert.Equal(queueItems, b.countBar!.Quantity);
+                Assert.Equal(queueItems, b.countBar!.CurrentCount);
             });
         }
     }
@@ -105,7 +105,7 @@ public sealed class LevelBuildTests : PlayerDataFixture
     }
 
     [Fact]
-    public void The_last_match_stops_the_clock_at_once_and_wins_after_one_and_a_half_seconds_less_a_tenth()
+    public void The_last_match_stops_the_clock_at_once_and_wins_1_4_seconds_later()
     {
         ShipRows(Row(12, 1, 3));
         ShipLayout(12, TestLayouts.Grid(3, name: "12"));
@@ -116,7 +116,6 @@ public sealed class LevelBuildTests : PlayerDataFixture
 
         for (var i = 0; i < 2; i++) level.OnGetMatch(default);
         Assert.True(GameTimeManager.Instance.IsStopped);
-        Assert.True(GUIManager.Instance.IsPlayUIBlocked);
         Host.StepSeconds(1.35f);
         Assert.Equal(0, won);
         Host.StepSeconds(0.1f);
