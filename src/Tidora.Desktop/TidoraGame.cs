@@ -34,6 +34,7 @@ public static class TidoraGame
         ContentMaterials.Register();
         BoardTemplates.Register();
         PlayScreenTemplate.Register();
+        EffectTemplates.Register();
         PopupTemplates.Register();
         LevelEndTemplates.Register();
     }

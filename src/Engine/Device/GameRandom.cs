@@ -15,5 +15,15 @@ public static class GameRandom
     /// <summary>Uniform in [0, 1).</summary>
     public static float Value => (float)random.NextDouble();
 
+    /// <summary>A point uniformly distributed inside the circle of radius 1 around the origin.</summary>
+    public static System.Numerics.Vector2 InsideUnitCircle
+    {
+        get
+        {
+            float angle = Range(0f, MathF.Tau);
+            return new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * MathF.Sqrt(Value);
+        }
+    }
+
     internal static void Reset() => random = new Random();
 }

@@ -22,7 +22,8 @@ public static class GameplayScene
 
         var marker = SceneUI.Element("BoardMarker", SceneUI.Canvas("BoardCanvas", 0).Transform, BoardMarkerPosition, Vector2.One);
         var gui = new UIObject(nameof(GUIManager)).AddComponent<GUIManager>();
-        if (Resources.Load<Prefab>(PlayScreenTemplate.Path) is { } playScreen) WireInterface(gui, EngineObject.Instantiate(playScreen));
+        var hud = Resources.Load<Prefab>(PlayScreenTemplate.Path) is { } playScreen ? EngineObject.Instantiate(playScreen) : null;
+        if (hud is not null) WireInterface(gui, hud);
         else Log.Error("The play screen template is not registered");
         new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
 
@@ -35,7 +36,7 @@ public static class GameplayScene
         managers.AddComponent<ComboManager>();
         managers.AddComponent<GameRewardManager>();
         managers.AddComponent<GameManager>();
-        new GameObject(nameof(EffectManager)).AddComponent<EffectManager>();
+        BuildEffects(hud);
 
         var level = new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
         level.shelvesContainer = new GameObject("Shelves").Transform;
@@ -48,6 +49,18 @@ public static class GameplayScene
     {
         gui.playScreen = hud.GetComponent<PlayScreen>();
         gui.playUIBlocker = hud.Transform.Find("PlayUIBlocker")?.GameObject;
+    }
+
+    /// <summary>The effect manager sits on the display, so that the coins of its splash are interface pictures; the board effects are world objects of their own.</summary>
+    private static void BuildEffects(GameObject? hud)
+    {
+        var effects = new UIObject(nameof(EffectManager));
+        if (hud is not null) effects.Transform.SetParent(hud.Transform, false);
+        var manager = effects.AddComponent<EffectManager>();
+        manager.mergeEffectPrefab = Resources.Load<Prefab>(EffectTemplates.MergePath);
+        manager.clearEffectPrefab = Resources.Load<Prefab>(EffectTemplates.ClearPath);
+        manager.changeItemEffectPrefab = Resources.Load<Prefab>(EffectTemplates.ChangeItemPath);
+        effects.AddComponent<SplashCoin>()._coinPrf = Resources.Load<Prefab>(EffectTemplates.CoinPath);
     }
 
     /// <summary>A canvas of the main camera with a negative order draws behind the board; its picture takes no touches, so presses reach the board.</summary>

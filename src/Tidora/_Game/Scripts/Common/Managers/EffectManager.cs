@@ -1,13 +1,66 @@
+using System.Collections;
 using System.Numerics;
+using Engine;
 
 namespace Tidora;
 
-/// <summary>The play scene's effects. Stand-in until the effects exist: the board calls it where an effect plays, and nothing shows.</summary>
+/// <summary>The play scene's pooled board effects (merge, clear, item change) and the coin splash that credits coins as they reach the coin bar.</summary>
 public sealed class EffectManager : Singleton<EffectManager>
 {
-    public void ShowMergeEffect(Vector3 position) { }
+    private static readonly Quaternion ClearRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
 
-    public void ShowClearEffect(Vector3 position) { }
+    public Transform? iconCoinInBarCoin;
+    public Prefab? mergeEffectPrefab;
+    public Prefab? clearEffectPrefab;
+    public Prefab? changeItemEffectPrefab;
 
-    public void ShowChangeItemEffect(Vector3 position) { }
+    // Coins of splashes whose first coin has not landed yet; credited when this object goes, so none are lost.
+    private readonly List<PendingCoins> _pendingCoins = new();
+
+    public void ShowMergeEffect(Vector3 spawnPosition)
+    {
+        if (mergeEffectPrefab is null) return;
+        var effect = ObjectPoolManager.SpawnObject(mergeEffectPrefab, spawnPosition, Quaternion.Identity);
+        effect.GetComponent<ComboParticle>()?.Play();
+    }
+
+    public void ShowClearEffect(Vector3 spawnPosition) => PlayPooled(clearEffectPrefab, spawnPosition, ClearRotation);
+
+    public void ShowChangeItemEffect(Vector3 spawnPosition) => PlayPooled(changeItemEffectPrefab, spawnPosition, Quaternion.Identity);
+
+    public void ShowSplashCoin(int totalCoin, ResourceEarnType earnType, string placement)
+    {
+        SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_COIN_REWARD);
+        var pending = new PendingCoins(totalCoin, earnType, placement);
+        _pendingCoins.Add(pending);
+        SplashCoin.Instance.SplashCoinEffect(iconCoinInBarCoin ?? Transform, Transform, null, () => Credit(pending), null);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var pending in _pendingCoins.ToArray()) Credit(pending);
+    }
+
+    private void Credit(PendingCoins pending)
+    {
+        if (!_pendingCoins.Remove(pending)) return;
+        MoneyDI.IncreaseCoin(pending.Amount, pending.EarnType, pending.Placement);
+    }
+
+    private void PlayPooled(Prefab? template, Vector3 position, Quaternion rotation)
+    {
+        if (template is null) return;
+        var effect = ObjectPoolManager.SpawnObject(template, position, rotation);
+        if (effect.GetComponent<ParticleSystem>() is not { } particle) return;
+        particle.Play();
+        StartCoroutine(ReturnAfter(effect, particle.Main.Duration));
+    }
+
+    private static IEnumerator ReturnAfter(GameObject effect, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (!EngineObject.IsGone(effect)) ObjectPoolManager.ReturnObjectToPool(effect);
+    }
+
+    private sealed record PendingCoins(int Amount, ResourceEarnType EarnType, string Placement);
 }

@@ -61,7 +61,7 @@ public sealed class StarCount : Behaviour
 
     private void Fly(GameObject star, Vector2 start, int multi)
     {
-        star.Transform.LocalPosition = new Vector3(start + InsideCircle(SpawnRadius), 0);
+        star.Transform.LocalPosition = new Vector3(start + GameRandom.InsideUnitCircle * SpawnRadius, 0);
         star.SetActive(true);
         var target = starIcon?.LocalPosition ?? Vector3.Zero;
         star.Transform.DoLocalMove(target, GameRandom.Range(minMoveDuration, maxMoveDuration)).SetEase(Ease.InSine)
@@ -110,12 +110,5 @@ public sealed class StarCount : Behaviour
     private void ShowDefaultMulti()
     {
         if (starMultiText is not null) starMultiText.Text = _defaultMulti == 1 ? "" : "x" + _defaultMulti;
-    }
-
-    private static Vector2 InsideCircle(float radius)
-    {
-        float angle = GameRandom.Range(0f, MathF.Tau);
-        float distance = radius * MathF.Sqrt(GameRandom.Value);
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 }

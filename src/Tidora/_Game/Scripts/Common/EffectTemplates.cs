@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+
+namespace Tidora;
+
+/// <summary>Registers the effects by path: the merge burst with its three combo variants, the clear puff and the item-change sparkle (each a short particle burst on the board), and the interface coin of the coin splash.</summary>
+public static class EffectTemplates
+{
+    public const string MergePath = "Effects/MergeEffect";
+    public const string ClearPath = "Effects/ClearEffect";
+    public const string ChangeItemPath = "Effects/ChangeItemEffect";
+    public const string CoinPath = "Effects/Coin";
+    private const float CoinSize = 80f;
+    private const float BurstDuration = 0.6f;
+
+    private static readonly Color Sparkle = Color.FromBytes(255, 240, 170);
+    private static readonly Color StarYellow = Color.FromBytes(255, 214, 64);
+    private static readonly Color Puff = Color.FromBytes(255, 250, 240, 220);
+    private static readonly Color ChangeViolet = Color.FromBytes(190, 140, 255);
+
+    public static void Register()
+    {
+        Templates.Register(MergePath, BuildMerge);
+        Templates.Register(ClearPath, () => Burst("ClearEffect", "Particles/circle", Puff, 16, 0.15f, 0.35f, 1.5f, 3f).Build());
+        Templates.Register(ChangeItemPath, () => Burst("ChangeItemEffect", "Particles/sparkle", ChangeViolet, 12, 0.1f, 0.25f, 0.8f, 1.6f).Build());
+        Templates.Register(CoinPath, () => UIBuilder.Node("Coin").Size(CoinSize, CoinSize).Image(Color.White, SceneUI.LoadSprite("UI/Icons/coin"), false));
+    }
+
+    private static GameObject BuildMerge()
+    {
+        var variants = new[]
+        {
+            Burst("ComboStars", "Particles/star", StarYellow, 10, 0.15f, 0.3f, 2f, 3.5f).OnBuilt(go => go.SetActive(false)),
+            Burst("ComboGlow", "Particles/glow", Sparkle, 4, 0.5f, 0.9f, 0.2f, 0.5f).OnBuilt(go => go.SetActive(false)),
+            Burst("ComboConfetti", "Particles/confetti", Color.White, 18, 0.08f, 0.16f, 2f, 4f).OnBuilt(go => go.SetActive(false)),
+        };
+        return Burst("MergeEffect", "Particles/sparkle", Sparkle, 14, 0.1f, 0.25f, 1.2f, 2.5f)
+            .Children(variants)
+            .OnBuilt(go =>
+            {
+                var combo = go.AddComponent<ComboParticle>();
+                combo.mainParticle = go.GetComponent<ParticleSystem>();
+                for (int i = 0; i < go.Transform.ChildCount; i++) combo.comboParticles.Add(go.Transform.GetChild(i).GameObject);
+            })
+            .Build();
+    }
+
+    /// <summary>One burst of camera-facing pictures flying out of a small sphere and fading as they go.</summary>
+    private static ObjectBuilder Burst(string name, string picture, Color color, int count, float minSize, float maxSize, float minSpeed, float maxSpeed) =>
+        ObjectBuilder.Node(name).With<ParticleSystem>(p =>
+        {
+            p.Main.Duration = BurstDuration;
+            p.Main.Loop = false;
+            p.Main.PlayOnAwake = false;
+            p.Main.StartLifetime = MinMaxCurve.Between(0.35f, BurstDuration);
+            p.Main.StartSpeed = MinMaxCurve.Between(minSpeed, maxSpeed);
+            p.Main.StartSize = MinMaxCurve.Between(minSize, maxSize);
+            p.Main.StartColor = color;
+            p.Emission.RateOverTime = 0;
+            p.Emission.Bursts.Add(new ParticleBurst(0, count));
+            p.Shape.Shape = ParticleShape.Sphere;
+            p.Shape.Radius = 0.1f;
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.Start = Color.White;
+            p.ColorOverLifetime.End = Color.White with { A = 0 };
+        }).With<ParticleSystemRenderer>(r => r.SharedMaterial = new Material(name, Color.White, Resources.Load<Texture2D>(picture), transparent: true) { Lit = false });
+}
