@@ -93,6 +93,34 @@ public sealed class PopupRoutingTests : PopupFixture
         Assert.False(LiveWindow("NewItemPopup")!.IsOpened);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_power_item_popup_takes_the_buy_action_only_when_items_are_used_right_after_buying(bool useRightAfterBuy)
+    {
+        GameDefaultConfigs.Instance.PowerItemUseRightAfterBuy = useRightAfterBuy;
+        Action onBuy = () => { };
+
+        Popups.ShowPopupShuffleItem(onBuy);
+
+        var popup = LiveWindow("ShuffleItemPopup")!.GetComponent<ShuffleItemPopup>()!;
+        Assert.Equal(useRightAfterBuy ? onBuy : null, popup.OnBuy);
+    }
+
+    [Fact]
+    public void A_boost_buy_popup_relays_buy_open_and_its_own_close()
+    {
+        var calls = new List<string>();
+
+        Popups.ShowPopupBoostItemAddMoreItem(BoostItemType.MagicWand, () => calls.Add("buy"), () => calls.Add("close"), () => calls.Add("open"));
+        var popup = LiveWindow("MagicWandPopup")!.GetComponent<BuyBoostItemPopup>()!;
+        popup.OnBuy!();
+        Host.StepFrames(3);
+
+        Assert.Equal(new[] { "open", "buy", "close" }, calls);
+        Assert.False(WindowManager.IsHasWindowInstance("DoubleStarPopup"));
+    }
+
     [Fact]
     public void A_new_item_window_without_its_popup_lets_the_level_end_go_on()
     {
