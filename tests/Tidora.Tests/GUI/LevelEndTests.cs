@@ -81,6 +81,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
 
         Assert.Equal(coins + reward, MoneyDI.Coin);
+        Assert.Equal(coins + reward, screen.coinDisplay!.CurrentCoinValue);
         Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
         Assert.Equal(spin + 1, SpinDI.SpinProgress);
         Assert.Equal(3, OtherSaveDI.StartLevelType);

@@ -29,10 +29,8 @@ public sealed class CoinDisplay : Behaviour
         if (updateWithMoneyDI) MoneyDI.ChangeCoin.SubscribeUntilDestroy(ShowCoin, this);
     }
 
-    protected override void OnEnable()
-    {
-        if (updateWithMoneyDI) ShowCoin();
-    }
+    /// <summary>A counter that does not follow every change still starts from the stored coins, so that a flight counts up from them.</summary>
+    protected override void OnEnable() => ShowCoin();
 
     /// <summary>The spawn point is a world position. Each coin gets a tenth of the amount, the last one the remainder too; the callback runs a second after the last lands. Real time, so a paused game still pays out.</summary>
     public void AddCoinFlyEffect(int addQuantity, Vector2 spawnPosition, Action? callback)
