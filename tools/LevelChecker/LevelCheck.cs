@@ -14,7 +14,7 @@ namespace LevelChecker;
 public static class LevelCheck
 {
     private const float DragFrame = 1f / 60f;
-    private const float WaitFrame = 0.05f;
+    private const float WaitFrame = 0.1f;
     private const int MaxSettleFrames = 400;
     private const int MovesTriedPerTurn = 6;
 
