@@ -13,7 +13,7 @@ public static class EffectTemplates
     private const float CoinSize = 80f;
     private const float BurstDuration = 0.6f;
 
-    private static readonly Color Sparkle = Color.FromBytes(255, 240, 170);
+    private static readonly Color Sparkle = Color.FromBytes(255, 196, 50);
     private static readonly Color StarYellow = Color.FromBytes(255, 214, 64);
     private static readonly Color Puff = Color.FromBytes(255, 250, 240, 220);
     private static readonly Color ChangeViolet = Color.FromBytes(190, 140, 255);
@@ -21,8 +21,8 @@ public static class EffectTemplates
     public static void Register()
     {
         Templates.Register(MergePath, BuildMerge);
-        Templates.Register(ClearPath, () => Burst("ClearEffect", "Particles/circle", Puff, 16, 0.15f, 0.35f, 1.5f, 3f).Build());
-        Templates.Register(ChangeItemPath, () => Burst("ChangeItemEffect", "Particles/sparkle", ChangeViolet, 12, 0.1f, 0.25f, 0.8f, 1.6f).Build());
+        Templates.Register(ClearPath, () => Burst("ClearEffect", "Particles/circle", Puff, 20, 0.3f, 0.6f, 1.5f, 3f).Build());
+        Templates.Register(ChangeItemPath, () => Burst("ChangeItemEffect", "Particles/sparkle", ChangeViolet, 16, 0.2f, 0.4f, 0.8f, 1.6f).Build());
         Templates.Register(CoinPath, () => UIBuilder.Node("Coin").Size(CoinSize, CoinSize).Image(Color.White, SceneUI.LoadSprite("UI/Icons/coin"), false));
     }
 
@@ -30,11 +30,11 @@ public static class EffectTemplates
     {
         var variants = new[]
         {
-            Burst("ComboStars", "Particles/star", StarYellow, 10, 0.15f, 0.3f, 2f, 3.5f).OnBuilt(go => go.SetActive(false)),
-            Burst("ComboGlow", "Particles/glow", Sparkle, 4, 0.5f, 0.9f, 0.2f, 0.5f).OnBuilt(go => go.SetActive(false)),
-            Burst("ComboConfetti", "Particles/confetti", Color.White, 18, 0.08f, 0.16f, 2f, 4f).OnBuilt(go => go.SetActive(false)),
+            Burst("ComboStars", "Particles/star", StarYellow, 12, 0.25f, 0.45f, 2f, 3.5f).OnBuilt(go => go.SetActive(false)),
+            Burst("ComboGlow", "Particles/glow", Sparkle, 4, 0.8f, 1.3f, 0.2f, 0.5f).OnBuilt(go => go.SetActive(false)),
+            Burst("ComboConfetti", "Particles/confetti", Color.White, 20, 0.15f, 0.3f, 2f, 4f).OnBuilt(go => go.SetActive(false)),
         };
-        return Burst("MergeEffect", "Particles/sparkle", Sparkle, 14, 0.1f, 0.25f, 1.2f, 2.5f)
+        return Burst("MergeEffect", "Particles/sparkle", Sparkle, 22, 0.22f, 0.45f, 1.5f, 3f)
             .Children(variants)
             .OnBuilt(go =>
             {
