@@ -57,17 +57,30 @@ public sealed class EffectTests : LevelPlayFixture
     }
 
     [Fact]
-    public void A_coin_splash_credits_its_coins_once_with_their_reason()
+    public void A_coin_splash_credits_its_coins_when_the_first_coin_lands()
+    {
+        StartLevel(1);
+        int coins = MoneyDI.Coin;
+
+        EffectManager.Instance.ShowSplashCoin(200, ResourceEarnType.Purchase, "watch_reward_ad");
+        Assert.Equal(coins, MoneyDI.Coin);
+        Driver.StepSeconds(2f);
+
+        Assert.Equal(coins + 200, MoneyDI.Coin);
+        Assert.Equal(1, Played(INDEX_SFX.SFX_COIN_REWARD));
+    }
+
+    [Fact]
+    public void Coins_of_a_splash_cut_short_by_leaving_the_scene_are_still_credited_once()
     {
         StartLevel(1);
         int coins = MoneyDI.Coin;
 
         EffectManager.Instance.ShowSplashCoin(200, ResourceEarnType.Purchase, "watch_reward_ad");
         SceneManager.LoadScene((int)SceneName.HOME);
-        Driver.StepFrames(2);
+        Driver.StepSeconds(2f);
 
         Assert.Equal(coins + 200, MoneyDI.Coin);
-        Assert.Equal(1, Played(INDEX_SFX.SFX_COIN_REWARD));
     }
 
     [Fact]
