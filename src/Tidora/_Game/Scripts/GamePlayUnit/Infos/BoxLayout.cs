@@ -7,7 +7,7 @@ public sealed class BoxLayout
     public BoxType kind = BoxType.NormalBox;
     public float[] position = { 0, 0, 0 };
     /// <summary>Front, second and rest place of the layers, in the box's own space.</summary>
-    public float[][] layerPlaces = { new[] { 0f, 0f, -0.3f }, new[] { 0f, 0.1f, 0.05f }, new[] { 0f, 0.1f, 0.25f } };
+    public float[][] layerPlaces = { new[] { 0f, 0f, -0.3f }, new[] { 0f, 0.16f, 0.05f }, new[] { 0f, 0.16f, 0.45f } };
     public float[] mergePlace = { 0, 0, -0.6f };
     public float[] clearPlace = { 0, 0, -0.6f };
     public float nextLayerPushDuration = 0.4f;
