@@ -18,6 +18,9 @@ public static class LevelCheck
     private const int MaxSettleFrames = 400;
     private const int MovesTriedPerTurn = 6;
 
+    /// <summary>Prints the board of every lost attempt, to see where a line of play got stuck.</summary>
+    public static bool Trace { get; set; }
+
     public static DealResult Run(int level, int seed, int maxAttempts)
     {
         var folder = Directory.CreateTempSubdirectory("level-check").FullName;
@@ -68,7 +71,7 @@ public static class LevelCheck
             if (LevelManager.Instance.MatchCount >= goal) return Outcome.Won;
             if (board.IsFull)
             {
-                if (Environment.GetEnvironmentVariable("CHECK_DEBUG") is not null) { Console.WriteLine("full"); Dump(board); }
+                Report("no free slot left", board);
                 return Outcome.Lost;
             }
             var made = false;
@@ -88,16 +91,19 @@ public static class LevelCheck
             }
             if (!made)
             {
-                if (Environment.GetEnvironmentVariable("CHECK_DEBUG") is not null) { Console.WriteLine("no move taken"); Dump(board); }
+                Report("every move refused", board);
                 return Outcome.Lost;
             }
         }
-        if (Environment.GetEnvironmentVariable("CHECK_DEBUG") is not null) Dump(board);
+        Report("out of moves", board);
         return Outcome.Lost;
     }
 
-    private static void Dump(ShelveManager board)
+    /// <summary>Each box with its layers, the front one starred, "_" for an empty slot.</summary>
+    private static void Report(string reason, ShelveManager board)
     {
+        if (!Trace) return;
+        Console.WriteLine("lost: " + reason);
         foreach (var box in MovePolicy.AllBoxes(board))
         {
             var layers = string.Join(" | ", box.Layers.Select((l, i) => (i == box.CurrentLayerIndex ? "*" : "") + string.Join(",", l.slots.Select(s => s.Item?.ItemInfo.ItemId.ToString() ?? "_"))));

@@ -4,9 +4,11 @@ using LevelChecker;
 using Tidora.DataTable;
 
 // Deals every authored level with several seeds and searches each deal for a win; prints the win rate and the effort.
+// Options: --seeds N (5), --attempts N (20), --levels A-B (all), --trace (print the board of every lost attempt).
 var seeds = 5;
-var attempts = 12;
+var attempts = 20;
 int? first = null, last = null;
+LevelCheck.Trace = args.Contains("--trace");
 for (var i = 0; i + 1 < args.Length; i++)
 {
     switch (args[i])

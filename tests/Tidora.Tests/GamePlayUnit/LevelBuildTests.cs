@@ -138,6 +138,36 @@ public sealed class LevelBuildTests : PlayerDataFixture
     }
 
     [Fact]
+    public void A_deal_short_of_kinds_goes_home_instead_of_leaving_an_unwinnable_level()
+    {
+        ShipRows(Row(5, 4, 0));
+        ShipLayout(5, TestLayouts.Grid(12, name: "5"));
+        Preferences.SetString("list_category_must_have", "1,1,1,1,1");
+
+        Play(5, 1);
+
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().Name == "HomeScreen", 600));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text == $"Level 5: {ItemTable.DefaultItemsId().Count} kinds for 144 items");
+    }
+
+    [Fact]
+    public void Reordering_is_bounded_for_a_chunk_with_no_order_free_of_runs_or_too_few_items_for_the_single_boxes()
+    {
+        ShipRows(Row(12, 1, 3));
+        ShipLayout(12, TestLayouts.Grid(3, name: "12"));
+        var board = Play(12, 1)!;
+        List<ItemInfo> Chunk(params int[] ids) => LevelManager.ConvertListItemsIdToItemInfo(ids.ToList());
+
+        var run = board.RandomizeOrder(Chunk(5, 5, 5), false, 0);
+        var shortOfItems = board.RandomizeOrder(Chunk(-1, -1, 5), true, 2);
+
+        Assert.Equal(3, run.Count);
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Text == "[RandomizeOrder] A run of three could not be broken");
+        Assert.Equal(new[] { -1, -1, 5 }, shortOfItems.Select(e => e.ItemId));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Text == "[RandomizeOrder] Not enough items for the single boxes");
+    }
+
+    [Fact]
     public void Listed_categories_give_their_default_items_in_order_and_bad_entries_are_skipped()
     {
         Preferences.SetString("list_category_must_have", "2-x-1,3");
