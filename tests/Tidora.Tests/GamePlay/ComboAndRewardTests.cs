@@ -104,6 +104,21 @@ public sealed class ComboAndRewardTests : LevelPlayFixture
         Assert.Equal(GameDefaultConfigs.Instance.MaxHeartStamina, StaminaDI.CurrentHeart);
     }
 
+    [Fact]
+    public void A_second_win_of_the_same_play_banks_nothing_more_and_raises_the_level_once()
+    {
+        StartLevel(1);
+        Match(2);
+        GlobalStream.GameFlow.OnFinish.Emit();
+        int stars = MoneyDI.Star, hearts = StaminaDI.CurrentHeart;
+
+        GlobalStream.GameFlow.OnFinish.Emit();
+
+        Assert.Equal(stars, MoneyDI.Star);
+        Assert.Equal(hearts, StaminaDI.CurrentHeart);
+        Assert.Equal(2, LevelDI.CurrentLevel);
+    }
+
     [Theory]
     [InlineData(0, 3, 6, false)]
     [InlineData(3, 3, 6, true)]

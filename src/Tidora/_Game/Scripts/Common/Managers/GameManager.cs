@@ -44,8 +44,10 @@ public sealed class GameManager : Singleton<GameManager>
         if (LevelDI.CurrentLevel == 0) GameTutorialLogManager.LogTutorialMerge("start");
     }
 
+    /// <summary>A second win of the same play (a debug win on top of the real one) would raise the level twice, so it is ignored.</summary>
     private void OnFinishLevel()
     {
+        if (_win) return;
         int shownLevel = LevelDI.CurrentLevel + 1;
         _win = true;
         SDKManager.AddTrackingEvent(string.Format("ev_win_level_{0}", shownLevel));

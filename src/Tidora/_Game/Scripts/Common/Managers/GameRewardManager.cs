@@ -14,6 +14,8 @@ public sealed class GameRewardManager : Singleton<GameRewardManager>
     private int _currentStarComboMulti = 1;
     private StarCount? _starCountIngame;
     private List<int> _itemToUnlock = new();
+    // A level is banked once, even if a debug win lands on top of the real one.
+    private bool _banked;
 
     /// <summary>Stars earned in this level.</summary>
     public int CurrentStar { get; private set; }
@@ -70,6 +72,8 @@ public sealed class GameRewardManager : Singleton<GameRewardManager>
     /// <summary>The heart spent on the level comes back (never above the maximum); coins are paid by the win screen.</summary>
     private void OnFinishLevel()
     {
+        if (_banked) return;
+        _banked = true;
         StaminaDI.AddHeart(1, false, ResourceEarnType.Reward, Placement);
         MoneyDI.IncreaseStar(CurrentStar, ResourceEarnType.Reward, Placement);
         MoneyDI.IncreaseGoldenKey(CurrentGoldenKey, ResourceEarnType.Reward, Placement);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Tidora;
@@ -63,7 +64,7 @@ public sealed class PlayTimer : Behaviour
         _warningTweenIcon?.Kill();
         _warningTweenIcon = null;
         warningOverlayAnimation?.SetActive(false);
-        if (warningAnimationElement is not null) warningAnimationElement.LocalScale = System.Numerics.Vector3.One;
-        if (timerText is not null) timerText.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (warningAnimationElement is not null) warningAnimationElement.LocalScale = Vector3.One;
+        if (timerText is not null) timerText.Transform.LocalScale = Vector3.One;
     }
 }
