@@ -70,6 +70,16 @@ public sealed class LevelBuildTests : PlayerDataFixture
     }
 
     [Fact]
+    public void The_tutorial_deals_its_fixed_list_without_a_draw()
+    {
+        var board = Play(0, 7)!;
+
+        Assert.Equal(new Random(7).Next(0, 1000), GameRandom.Range(0, 1000));
+        Assert.Equal(new[] { 24, 24, -1, 24, 27, -1, 27, -1, 27 },
+            board.NormalBoxes.SelectMany(b => b.GetCurrentSlots()).Select(s => s.Item?.ItemInfo.ItemId ?? -1));
+    }
+
+    [Fact]
     public void Golden_keys_start_at_their_level_as_whole_triples()
     {
         ShipRows(Row(3, 2, 3), Row(4, 2, 3));

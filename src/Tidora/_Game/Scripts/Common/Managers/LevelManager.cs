@@ -48,7 +48,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
         FindItemCount()?.SetTotalItem(_currentLevelRow.TotalItem);
-        _listItemKindInThisLevel = GetListProductKindInThisLevel(-1);
+        // The tutorial deals its fixed list, so it chooses no kinds and draws nothing from the random source.
+        _listItemKindInThisLevel = CurrentLevelId == 0 ? new List<int>() : GetListProductKindInThisLevel(-1);
         if (!InitShelves()) return;
         GlobalStream.GameFlow.OnStart.Emit();
     }
