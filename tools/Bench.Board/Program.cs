@@ -29,6 +29,9 @@ LevelDI.CheatSetLevel(largest.id);
 var builds = new List<double>();
 for (var i = 0; i < Builds; i++)
 {
+    // The previous board goes with the empty home scene, so the timing holds the build alone.
+    SceneManager.LoadScene(CheckScene.HomeIndex);
+    host.Step();
     GameRandom.Seed(i);
     var watch = Stopwatch.StartNew();
     SceneManager.LoadScene(CheckScene.PlayIndex);
