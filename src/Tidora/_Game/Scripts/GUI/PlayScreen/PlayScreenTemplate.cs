@@ -41,8 +41,8 @@ public static class PlayScreenTemplate
                         .With<LevelText>(l => l.addToLevel = 0),
                     TimerNode(),
                     ItemCountNode()),
-            StarChip(),
-            KeyChip(),
+            // A row, so that the star chip stands centred on levels before golden keys, when the key chip hides.
+            UIBuilder.Node("Chips").Anchor(AnchorPreset.Top).At(0, -232).Size(640, 90).Row(40).Children(StarChip(), KeyChip()),
             ComboBarNode());
 
     private static UIBuilder TimerNode() =>
@@ -60,14 +60,14 @@ public static class PlayScreenTemplate
                 Text("Caption", "Items", 30, TextDark, TextAnchor.MiddleCenter, outline: false, bold: false).At(0, 40).Size(200, 40));
 
     private static UIBuilder StarChip() =>
-        UIBuilder.Node("StarCount").Anchor(AnchorPreset.Top).At(-170, -232).Size(300, 90)
+        UIBuilder.Node("StarCount").Size(300, 90)
             .Sliced(Picture("UI/Panels/inner", PanelBorder)!, ChipTint).With<StarCount>().Children(
                 UIBuilder.Node("StarIcon").At(-105, 4).Size(96, 96).Image(Color.White, Picture("UI/Icons/star"), false),
                 Text("StarText", "0", 52, StarYellow, TextAnchor.MiddleLeft).At(40, 0).Size(150, 80),
                 Text("StarMultiText", "", 36, Color.White, TextAnchor.MiddleCenter).At(120, 30).Size(90, 50));
 
     private static UIBuilder KeyChip() =>
-        UIBuilder.Node("GoldenKeyDisplay").Anchor(AnchorPreset.Top).At(170, -232).Size(300, 90)
+        UIBuilder.Node("GoldenKeyDisplay").Size(300, 90)
             .Sliced(Picture("UI/Panels/inner", PanelBorder)!, ChipTint).With<GoldenKeyDisplay>().Children(
                 UIBuilder.Node("KeyIcon").At(-105, 4).Size(96, 96).Image(Color.White, Picture("UI/Icons/key"), false),
                 Text("KeyText", "0/0", 52, KeyAmber, TextAnchor.MiddleLeft).At(40, 0).Size(170, 80));
