@@ -11,7 +11,7 @@ public abstract class LevelPlayFixture : IDisposable
 {
     protected readonly HeadlessDriver Driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce);
 
-    protected LevelPlayFixture() => Driver.RunUntil(() => BootGame.Instance.IsDoneLoading, 900);
+    protected LevelPlayFixture() => Driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900);
 
     protected static GameTimeManager Clock => GameTimeManager.Instance;
     protected static ComboManager Combo => ComboManager.Instance;
