@@ -7,7 +7,7 @@ namespace Tidora;
 public static class ShelveTemplateBuilder
 {
     private const string ContainerName = "Boxes";
-    private const float ShelfDepth = 0.3f;
+    private const float ShelfDepth = 0.12f;
 
     public static GameObject Build(ShelveLayout layout)
     {
@@ -74,7 +74,7 @@ public static class ShelveTemplateBuilder
         return go;
     }
 
-    /// <summary>A light wooden tray just behind the deepest layer.</summary>
+    /// <summary>A light wooden tray just behind the second layer: close to the front items, so perspective keeps them inside it, with deeper layers out of sight.</summary>
     private static void AddShelf(Transform box, Vector3 size)
     {
         var back = new GameObject("Shelf");
