@@ -144,6 +144,18 @@ public sealed class PlayScreenTests : LevelPlayFixture
         Assert.Equal(15, Widget<StarCount>().FreeStarCopies);
     }
 
+    [Fact]
+    public void Stars_beyond_the_free_copies_still_count_on_the_counter()
+    {
+        StartLevel(1);
+        Match(12);
+
+        Driver.StepSeconds(1.5f);
+
+        Assert.Equal(Rewards.CurrentStar, Widget<StarCount>().ShownTotal);
+        Assert.Equal(Rewards.CurrentStar.ToString(), TextOf("StarText"));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -46,8 +46,9 @@ public sealed class StarCount : Behaviour
         foreach (float offsetX in StartOffsetsX)
         {
             var start = LocalPointOf(worldPosition + new Vector3(offsetX, 0, 0));
-            if (starsQueue.Count == 0 || start is null) continue;
-            Fly(starsQueue.Dequeue(), start.Value, multi);
+            // With every copy in flight the star still counts, so the text always ends on the level's stars.
+            if (starsQueue.Count == 0 || start is null) ShowTotal(_currentTotalStar + multi);
+            else Fly(starsQueue.Dequeue(), start.Value, multi);
         }
     }
 
@@ -79,12 +80,19 @@ public sealed class StarCount : Behaviour
             _starIconTween = starIcon.DoPunchScale(Punch, PunchDuration, 1, 1);
         }
         if (multi > 1 && starMultiText is not null) starMultiText.Text = "x" + multi;
-        _currentTotalStar += multi;
-        if (starText is null) return;
-        _textTween?.Kill();
-        starText.Transform.LocalScale = Vector3.One;
-        _textTween = starText.Transform.DoPunchScale(Punch, PunchDuration, 1, 1);
-        starText.Text = _currentTotalStar.ToString();
+        if (starText is not null)
+        {
+            _textTween?.Kill();
+            starText.Transform.LocalScale = Vector3.One;
+            _textTween = starText.Transform.DoPunchScale(Punch, PunchDuration, 1, 1);
+        }
+        ShowTotal(_currentTotalStar + multi);
+    }
+
+    private void ShowTotal(int total)
+    {
+        _currentTotalStar = total;
+        if (starText is not null) starText.Text = total.ToString();
     }
 
     private GameObject MakeCopy(Prefab template)
