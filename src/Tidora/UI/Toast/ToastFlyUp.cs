@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Orvane.UI;
 using Orvane.LocalizationSystem;
 
 namespace Orvane.ToastSystem;
@@ -114,14 +115,7 @@ public sealed class ToastFlyUp : Behaviour
 
     protected override void Awake()
     {
-        if (!IsGone(m_instance) && m_instance != this)
-        {
-            Log.Info("<color=red>Chỉ được có 1 Toast FlyUp Instance tồn tại ---> Xóa</color>");
-            Destroy(GameObject);
-            return;
-        }
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!FrameworkSingleton.Claim(ref m_instance, this, "<color=red>Chỉ được có 1 Toast FlyUp Instance tồn tại ---> Xóa</color>")) return;
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.UI;
 using Orvane.LocalizationSystem;
 
 namespace Orvane.ToastSystem;
@@ -87,14 +88,7 @@ public sealed class ToastMultiple : Behaviour
 
     protected override void Awake()
     {
-        if (!IsGone(m_instance) && m_instance != this)
-        {
-            Log.Info("<color=red>Chỉ được có 1 Toast Multiple Instance tồn tại ---> Xóa</color>");
-            Destroy(GameObject);
-            return;
-        }
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!FrameworkSingleton.Claim(ref m_instance, this, "<color=red>Chỉ được có 1 Toast Multiple Instance tồn tại ---> Xóa</color>")) return;
     }
 
     protected override void OnDestroy()

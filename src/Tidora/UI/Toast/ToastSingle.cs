@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.UI;
 using Orvane.LocalizationSystem;
 
 namespace Orvane.ToastSystem;
@@ -72,14 +73,7 @@ public sealed class ToastSingle : Behaviour
 
     protected override void Awake()
     {
-        if (!IsGone(m_instance) && m_instance != this)
-        {
-            Log.Info("<color=red>Chỉ được có 1 Toast Single Instance tồn tại ---> Xóa</color>");
-            Destroy(GameObject);
-            return;
-        }
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!FrameworkSingleton.Claim(ref m_instance, this, "<color=red>Chỉ được có 1 Toast Single Instance tồn tại ---> Xóa</color>")) return;
         InitIfNot();
     }
 

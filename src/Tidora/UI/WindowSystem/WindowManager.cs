@@ -36,14 +36,7 @@ public sealed class WindowManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsGone(instance) && instance != this)
-        {
-            Log.Info("Chỉ có một Window Manager được tồn tại ---> Xóa");
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!FrameworkSingleton.Claim(ref instance, this, "Chỉ có một Window Manager được tồn tại ---> Xóa")) return;
         if (isInitialized) return;
         isInitialized = true;
         SceneManager.SceneLoaded += (_, _) => OnSceneLoaded();

@@ -34,14 +34,7 @@ public sealed class ViewManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsGone(instance) && instance != this)
-        {
-            Log.Info("Chỉ có một View Manager được tồn tại ---> Xóa");
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!FrameworkSingleton.Claim(ref instance, this, "Chỉ có một View Manager được tồn tại ---> Xóa")) return;
         if (isInitialized) return;
         isInitialized = true;
         SceneManager.SceneLoaded += (_, _) => OnSceneLoaded();
