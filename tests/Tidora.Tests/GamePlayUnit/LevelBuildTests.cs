@@ -39,6 +39,15 @@ public sealed class LevelBuildTests : PlayerDataFixture
 
     private static IEnumerable<ItemManager> ItemsOf(BoxManager box) => box.Layers.SelectMany(l => l.GetCurrentItems());
 
+    [Fact]
+    public void A_queue_box_of_a_shipped_level_shows_how_many_items_it_still_holds()
+    {
+        var queue = Play(12, 1)!.QueueBoxes[0];
+        Host.Step();
+        Assert.Equal(queue.StartItemQuantity.ToString(), queue.countBar!.countText!.Text);
+        Assert.True(queue.StartItemQuantity > 0);
+    }
+
     [Theory]
     [InlineData(3, 0, 0, 2, 3, 0)]
     [InlineData(4, 2, 0, 3, 4, 0)]

@@ -65,12 +65,7 @@ public static class ShelveTemplateBuilder
         box.layerPrefab = layout.kind == BoxType.NormalBox ? BoardTemplates.LayerOfThree : BoardTemplates.LayerOfOne;
         box.mergePosition = Place(go.Transform, "MergePlace", layout.mergePlace);
         box.clearEffectPosition = Place(go.Transform, "ClearPlace", layout.clearPlace);
-        if (layout.kind == BoxType.QueueBox)
-        {
-            var bar = new GameObject("CountBar");
-            bar.Transform.SetParent(go.Transform, false);
-            box.countBar = bar.AddComponent<QueueBoxCountBarTypeTwo>();
-        }
+        if (layout.kind == BoxType.QueueBox) box.countBar = QueueCountBarBuilder.Build(go.Transform, collider.Size);
         return go;
     }
 
