@@ -8,6 +8,7 @@ public sealed class HeadlessHost
     public const float DefaultFrameDelta = 1f / 60f;
     private readonly InputFrame input = new();
     private readonly Queue<Action<InputFrame>> pendingInput = new();
+    private readonly PointerButtonTimeline pointerButton = new();
 
     public HeadlessHost(float frameDelta = DefaultFrameDelta) => FrameDelta = frameDelta;
 
@@ -28,6 +29,7 @@ public sealed class HeadlessHost
     public void Step(float unscaledDelta)
     {
         if (pendingInput.Count > 0) pendingInput.Dequeue()(input);
+        pointerButton.Apply(input);
         World.Current.RunFrame(unscaledDelta, input);
         input.ClearEdges();
     }
@@ -59,9 +61,19 @@ public sealed class HeadlessHost
     public void PointerDown(Vector2 screen) => pendingInput.Enqueue(f =>
     {
         f.PointerPosition = screen;
-        f.PointerHeld = true;
-        f.PointerPressed = true;
+        pointerButton.Press();
     });
+
+    /// <summary>Queues a press and its release that arrive together between two frames, as a touchpad tap does; the game sees the press on that frame and the release on the next.</summary>
+    public void PointerClickWithinFrame(Vector2 screen)
+    {
+        pendingInput.Enqueue(f =>
+        {
+            f.PointerPosition = screen;
+            pointerButton.Click();
+        });
+        pendingInput.Enqueue(_ => { });
+    }
 
     /// <summary>Queues one frame in which the secondary pointer button goes down.</summary>
     public void SecondaryClick() => pendingInput.Enqueue(f => f.SecondaryPressed = true);
@@ -71,8 +83,7 @@ public sealed class HeadlessHost
     public void PointerUp(Vector2 screen) => pendingInput.Enqueue(f =>
     {
         f.PointerPosition = screen;
-        f.PointerHeld = false;
-        f.PointerReleased = true;
+        pointerButton.Release();
     });
 
     public void KeyPress(KeyCode key) => pendingInput.Enqueue(f =>

@@ -9,6 +9,9 @@ public sealed class WindowHost
 {
     private readonly WindowHostOptions options;
     private readonly InputFrame input = new();
+    private readonly PointerButtonTimeline pointerButton = new();
+    private readonly MissedClickDetector missedClicks = new();
+    private X11RawPointerButtons? rawButtons;
     private volatile bool closeRequested;
     private int appliedFrameRate = int.MinValue;
 
@@ -32,6 +35,7 @@ public sealed class WindowHost
         Raylib.InitAudioDevice();
         AudioDevice.IsReady = Raylib.IsAudioDeviceReady();
         if (!AudioDevice.IsReady) Log.Warning("No audio device: the game runs silently");
+        rawButtons = X11RawPointerButtons.Open();
         World.Current.DrawPass = DrawFrame;
         Application.IsPlaying = true;
         SceneManager.LoadScene(sceneIndex);
@@ -63,6 +67,7 @@ public sealed class WindowHost
             Raylib.CloseAudioDevice();
         }
         AudioDevice.IsReady = false;
+        rawButtons.Dispose();
         RaylibRenderer.ReleaseWindow();
         Raylib.CloseWindow();
     }
@@ -92,13 +97,31 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
     }
 
+    /// <summary>Raylib's polled button state loses a press and release that fall between two frames (a touchpad tap, a
+    /// synthetic click); the raw event count finds those, and the timeline hands every edge to the game in order.</summary>
+    private void ReadPointerButton()
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (before, after) = (0, 0);
+        if (rawButtons is { IsActive: true } raw)
+        {
+            raw.Poll();
+            (before, after) = missedClicks.Update(raw.Releases, raw.Held, pressed, released, held, Raylib.IsCursorOnScreen());
+        }
+        for (int i = 0; i < before; i++) pointerButton.Click();
+        if (pressed) pointerButton.Press();
+        if (released) pointerButton.Release();
+        for (int i = 0; i < after; i++) pointerButton.Click();
+        pointerButton.Apply(input);
+    }
+
     private void ReadInput()
     {
         var mouse = Raylib.GetMousePosition();
         input.PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        ReadPointerButton();
         input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         var wheel = Raylib.GetMouseWheelMoveV();
         input.ScrollDelta = new Vector2(wheel.X, wheel.Y);
