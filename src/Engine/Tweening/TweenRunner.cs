@@ -1,6 +1,7 @@
 namespace Engine;
 
 /// <summary>Advances every free-standing tween once a frame on its clock; tweens made while it runs start on the next frame.</summary>
+/// <remarks>A completed tween that is not killed (auto-kill off) stays where it ended and writes nothing more until it is restarted.</remarks>
 internal sealed class TweenRunner
 {
     private readonly List<Tween> active = new();
@@ -19,7 +20,7 @@ internal sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var tween = active[i];
-            if (tween.Killed || tween.Nested || tween.Paused) continue;
+            if (tween.Killed || tween.Nested || tween.Paused || tween.IsComplete()) continue;
             tween.Advance(tween.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime);
         }
         active.RemoveAll(t => t.Killed || t.Nested);

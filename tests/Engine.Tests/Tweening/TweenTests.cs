@@ -114,6 +114,27 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void ACompletedTweenThatIsNotKilledWritesNothingMoreUntilRestarted()
+    {
+        var t = new GameObject("Landed").Transform;
+        int completions = 0;
+        var move = t.DoLocalMove(new Vector3(0, 0, -1.5f), 0.3f).SetAutoKill(false).OnComplete(() => completions++);
+        Seconds(0.5f);
+        Assert.True(move.IsComplete());
+        Assert.True(move.IsActive());
+
+        t.LocalPosition = new Vector3(2, 3, 0);
+        Seconds(1f);
+        Assert.Equal(new Vector3(2, 3, 0), t.LocalPosition);
+        Assert.Equal(1, completions);
+
+        move.Restart();
+        Seconds(0.5f);
+        Assert.Equal(new Vector3(0, 0, -1.5f), t.LocalPosition);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
     public void AFromTweenJumpsToItsValueAtOnceAndComesBack()
     {
         var t = new GameObject("Title").Transform;

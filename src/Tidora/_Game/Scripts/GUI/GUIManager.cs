@@ -157,6 +157,7 @@ public sealed class GUIManager : Singleton<GUIManager>
         clock.ClearLoseLatch();
         clock.ResumeTime();
         playScreen?.GameObject.SetActive(true);
+        LevelManager.Instance.ContinueAfterLoss();
     }
 
     public void OnPauseGamePlay() => playScreen?.PauseGamePlay();

@@ -171,10 +171,19 @@ public class BoxManager : Behaviour
         return true;
     }
 
+    /// <summary>The front is drawn light, every other layer dark; a layer that leaves the front can no longer be picked from.</summary>
     public void UpdateDarkFilter()
     {
-        for (var i = 0; i < _layers.Count; i++) _layers[i].SetDarkFilter(i != _currentLayerIndex);
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var behind = i != _currentLayerIndex;
+            _layers[i].SetDarkFilter(behind);
+            if (behind) _layers[i].SetPickable(false);
+        }
     }
+
+    /// <summary>An item may be lifted only from the front layer of a box at rest.</summary>
+    public bool IsInPlay(LayerManager layer) => IsStatic && layer == CurrentLayer;
 
     public void UpdateQueueBox(bool firstSetup)
     {

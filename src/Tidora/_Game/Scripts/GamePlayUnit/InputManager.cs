@@ -197,12 +197,17 @@ public sealed class InputManager : Singleton<InputManager>
 
     private bool CanPick(ItemManager item)
     {
-        if (!item.Pickable) return false;
+        if (!item.Pickable || !IsInPlay(item)) return false;
         if (_tutorialStartSlot is null) return true;
         if (item.CurrentSlot != _tutorialStartSlot) return false;
         OnTutorialTouchRightSlot?.Invoke();
         return true;
     }
+
+    // The flag alone is not trusted: a layer sliding forward passes in front of its box's collider before it settles.
+    private static bool IsInPlay(ItemManager item) =>
+        item.CurrentSlot?.GetComponentInParent<LayerManager>() is { } layer &&
+        layer.GetComponentInParent<BoxManager>() is { } box && box.IsInPlay(layer);
 
     private void Lift(ItemManager item, SlotManager? slot)
     {

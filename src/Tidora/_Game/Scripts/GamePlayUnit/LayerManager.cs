@@ -56,10 +56,16 @@ public class LayerManager : Behaviour
         _boxManager = box;
     }
 
+    /// <summary>True while this layer is its box's front, the only one played.</summary>
+    public bool IsFront => _boxManager is not null && _boxManager.CurrentLayerIndex == _thisLayerIndex;
+
+    /// <summary>Deals into the next slot; an item dealt behind the front waits unpickable until its layer comes forward.</summary>
     public void AddItem(ItemInfo itemInfo)
     {
         if (_lastSlotIndex >= slots.Count) return;
-        slots[_lastSlotIndex].SpawnItem(itemInfo);
+        var slot = slots[_lastSlotIndex];
+        slot.SpawnItem(itemInfo);
+        if (!IsFront) slot.Item?.SetPickable(false);
         _lastSlotIndex++;
         if (_lastSlotIndex >= slots.Count) IsFinishSpawn = true;
     }
@@ -152,7 +158,7 @@ public class LayerManager : Behaviour
 
     public void OnChangeItem()
     {
-        if (_boxManager is null || _thisLayerIndex != _boxManager.CurrentLayerIndex) return;
+        if (!IsFront) return;
         CheckEmpty();
         CheckMatch();
         OnChange?.Invoke();

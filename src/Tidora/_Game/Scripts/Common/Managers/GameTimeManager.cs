@@ -16,6 +16,8 @@ public sealed class GameTimeManager : Singleton<GameTimeManager>
     // Once the level is won, or lost until play continues, nothing may set the clock running under an end screen.
     private bool _finished;
     private bool _lost;
+    // The clock reached zero while a move was travelling: the move was made in time, so its landing is awaited.
+    private bool _timeOutWaitsForLanding;
 
     /// <summary>Seconds left on the clock.</summary>
     public float RemainingSeconds { get; set; }
@@ -58,6 +60,7 @@ public sealed class GameTimeManager : Singleton<GameTimeManager>
             RemainingSeconds -= Time.DeltaTime;
             CheckForTimeEnd();
         }
+        else if (_timeOutWaitsForLanding) CheckForTimeEnd();
         ShowTime();
     }
 
@@ -107,12 +110,23 @@ public sealed class GameTimeManager : Singleton<GameTimeManager>
         if (time >= 0) RemainingSeconds = time;
     }
 
-    /// <summary>The time-out is announced once per expiry, since the clock only counts while above zero.</summary>
+    /// <summary>
+    /// The time-out is announced once per expiry, since the clock only counts while above zero. A move still travelling
+    /// at zero is waited for: when its landing wins the level, no time-out follows.
+    /// </summary>
     public void CheckForTimeEnd()
     {
+        _timeOutWaitsForLanding = false;
         if (RemainingSeconds > 0) return;
         RemainingSeconds = 0;
-        if (!_ignoreTime) GlobalStream.GameFlow.OnTimeOut.Emit();
+        if (_ignoreTime) return;
+        if (InputManager.Exists && InputManager.Instance.SomeProductIsMoving)
+        {
+            _timeOutWaitsForLanding = true;
+            return;
+        }
+        if (_finished || (LevelManager.Exists && LevelManager.Instance.IsCleared)) return;
+        GlobalStream.GameFlow.OnTimeOut.Emit();
     }
 
     private void OnDetectLogEventFinishLevelTimer()

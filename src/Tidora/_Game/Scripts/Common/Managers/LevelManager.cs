@@ -22,12 +22,24 @@ public sealed class LevelManager : Singleton<LevelManager>
     public int MatchCount;
 
     private LevelRow? _currentLevelRow;
+    // A level has one outcome: while a loss stands (until play continues) the last match starts no win.
+    private bool _lost;
+    private bool _winStarted;
     private List<int> _listItemKindInThisLevel = new();
     private int _goldenKeyCount;
 
     /// <summary>The product item template every slot spawns.</summary>
     public Prefab? ItemPrefab => ItemTemplates.Item;
     public int GoldenKeyCount => _goldenKeyCount;
+
+    /// <summary>Every match of the level has been counted: the win is on its way or done.</summary>
+    public bool IsCleared => _currentLevelRow is not null && MatchCount >= _currentLevelRow.TotalItem / 3;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GlobalStream.GameFlow.OnLose.SubscribeUntilDestroy(_ => _lost = true, this);
+    }
 
     protected override void Start()
     {
@@ -294,6 +306,25 @@ public sealed class LevelManager : Singleton<LevelManager>
         GlobalStream.ShelveEvent.OnGetMatch.Emit(matchPosition);
         if (_currentLevelRow is null || MatchCount != _currentLevelRow.TotalItem / 3) return;
         GameTimeManager.Instance.StopTime();
+        if (_lost)
+        {
+            Log.Info("[LevelManager] the last match came after the loss; the win waits for play to continue");
+            return;
+        }
+        StartWin();
+    }
+
+    /// <summary>Play goes on after a loss; a level whose last match came meanwhile is won now.</summary>
+    public void ContinueAfterLoss()
+    {
+        _lost = false;
+        if (IsCleared) StartWin();
+    }
+
+    private void StartWin()
+    {
+        if (_winStarted) return;
+        _winStarted = true;
         GUIManager.Instance.BlockPlayUI(true);
         StartCoroutine(Win());
     }
@@ -301,6 +332,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     private IEnumerator Win()
     {
         yield return new WaitForSeconds(WinDelay);
+        if (_lost)
+        {
+            _winStarted = false;
+            yield break;
+        }
         VibrationManager.Instance.DetectVibratePosition(POSITION_VIBARATE.WIN);
         GlobalStream.GameFlow.OnFinish.Emit();
     }
