@@ -2,17 +2,30 @@ using Engine;
 using Tidora;
 using Tidora.Desktop;
 
-// Runs the game in its window and, once the play scene has run for two seconds, ends the level as asked
-// ("--end win", "--end lose" or "--end timeout"), or opens the heart popup ("--end heart"), so that the level-end screens can be looked at and captured
-// with the window host's "--frames N --screenshot PATH".
+// Runs the game in its window and, once the first scene after boot has run for two seconds, ends the level as asked
+// ("--end win", "--end lose" or "--end timeout"), opens the heart popup ("--end heart"), or opens a meta popup
+// ("--popup daily|spin|piggy|chest|shop"; with "--act" its main action follows a second later), so that the screens can be
+// looked at and captured with the window host's "--frames N --screenshot PATH".
 var end = "win";
-for (int i = 0; i + 1 < args.Length; i++)
+string? popup = null;
+bool act = false;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--act") act = true;
+    if (i + 1 >= args.Length) continue;
     if (args[i] == "--end") end = args[i + 1];
+    if (args[i] == "--popup") popup = args[i + 1];
+}
 
 Log.SetSinks(new ConsoleLogSink());
 TidoraGame.Configure();
 SceneManager.SceneLoaded += (scene, _) =>
 {
+    if (popup is not null)
+    {
+        if (scene.Name is HomeScene.Name or GameplayScene.Name) OrvaneRx.RunActionDelay(() => PopupPreview.Open(popup, act), 2f, false);
+        return;
+    }
     if (scene.Name != GameplayScene.Name) return;
     OrvaneRx.RunActionDelay(() =>
     {

@@ -19,7 +19,7 @@ public static class PopupTemplates
         RegisterStandIn<NewItemPopup>("NewItemPopup");
         RegisterStandIn<PiggyBankPopup>("PiggyBankPopup");
         RegisterStandIn<PiggyProgressPopup>("PiggyProgressPopup");
-        RegisterStandIn<DailyPopup>("DailyPopup");
+        Register(DailyPopupTemplate.WindowName, DailyPopupTemplate.Layout);
         RegisterStandIn<SpinPopup>("SpinPopup");
         RegisterStandIn<GoldenKeyRewardPopup>("RewardGoldenKeyPopup");
         RegisterStandIn<RatePopup>("RatePopup");

@@ -1,0 +1,23 @@
+using Engine;
+using Tidora;
+
+/// <summary>Opens one meta popup with what it needs to show something, and optionally plays its main action a second later.</summary>
+internal static class PopupPreview
+{
+    public static void Open(string name, bool act)
+    {
+        var popups = PopupManager.Instance;
+        switch (name)
+        {
+            case "daily":
+                popups.ShowPopupDaily(null);
+                if (act) Later(() => EngineObject.FindObjectOfType<DailyPopup>()?.listItem[4].OnClickItem());
+                break;
+            default:
+                Log.Error($"[PopupPreview] no popup named '{name}'");
+                break;
+        }
+    }
+
+    private static void Later(Action action) => OrvaneRx.RunActionDelay(action, 2f, false);
+}
