@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
 using LumenoSDK;
+using Orvane.AudioSystem;
 
 namespace Tidora;
 
-/// <summary>Builds the boot scene (build index 0): the boot object, the loading bar, the start-up gate and consent, the app-open ad, the publisher wrapper and the sound manager.</summary>
+/// <summary>Builds the boot scene (build index 0): the boot object, the loading bar, the start-up gate and consent, the app-open ad, the publisher wrapper, the sound manager and the framework's audio module.</summary>
 public static class BootScene
 {
     public const string Name = "BootGame";
@@ -22,6 +23,7 @@ public static class BootScene
         new GameObject(nameof(AppOpenAdManager)).AddComponent<AppOpenAdManager>();
         BuildPublisherWrapper();
         BuildSound();
+        FrameworkAudio.AddManager(new GameObject(nameof(AudioManager)));
     }
 
     /// <summary>The bar draws above every scene until the boot is over.</summary>
