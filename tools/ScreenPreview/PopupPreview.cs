@@ -13,6 +13,11 @@ internal static class PopupPreview
                 popups.ShowPopupDaily(null);
                 if (act) Later(() => EngineObject.FindObjectOfType<DailyPopup>()?.listItem[4].OnClickItem());
                 break;
+            case "spin":
+                SpinDI.AddTicket(2, ResourceEarnType.Reward, "preview");
+                popups.ShowPopupSpin(null);
+                if (act) Later(() => EngineObject.FindObjectOfType<SpinPopup>()?.OnClickButtonSpin());
+                break;
             default:
                 Log.Error($"[PopupPreview] no popup named '{name}'");
                 break;

@@ -36,6 +36,20 @@ public sealed class ObjectPoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_returned_twice_is_handed_out_once()
+    {
+        var first = ObjectPoolManager.SpawnObject(template, Vector3.Zero, Quaternion.Identity);
+        ObjectPoolManager.ReturnObjectToPool(first);
+        ObjectPoolManager.ReturnObjectToPool(first);
+
+        var a = ObjectPoolManager.SpawnObject(template, Vector3.Zero, Quaternion.Identity);
+        var b = ObjectPoolManager.SpawnObject(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Same(first, a);
+        Assert.NotSame(a, b);
+    }
+
+    [Fact]
     public void Copies_gone_with_an_unloaded_scene_are_pruned_and_the_pool_keeps_reusing()
     {
         var old = ObjectPoolManager.SpawnObject(template, Vector3.Zero, Quaternion.Identity);

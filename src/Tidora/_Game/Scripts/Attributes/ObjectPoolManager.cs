@@ -42,7 +42,8 @@ public static class ObjectPoolManager
             return;
         }
         copy.SetActive(false);
-        pool.InactiveObjects.Add(copy);
+        // A copy returned twice would otherwise be handed out twice.
+        if (!pool.InactiveObjects.Contains(copy)) pool.InactiveObjects.Add(copy);
     }
 
     private static void Place(GameObject copy, Vector3 position, Quaternion rotation)

@@ -20,7 +20,7 @@ public static class PopupTemplates
         RegisterStandIn<PiggyBankPopup>("PiggyBankPopup");
         RegisterStandIn<PiggyProgressPopup>("PiggyProgressPopup");
         Register(DailyPopupTemplate.WindowName, DailyPopupTemplate.Layout);
-        RegisterStandIn<SpinPopup>("SpinPopup");
+        Register(SpinPopupTemplate.WindowName, SpinPopupTemplate.Layout);
         RegisterStandIn<GoldenKeyRewardPopup>("RewardGoldenKeyPopup");
         RegisterStandIn<RatePopup>("RatePopup");
         RegisterStandIn<NewPowerItemPopup>("NewPowerPopup");
