@@ -3,4 +3,5 @@ using Tidora.Desktop;
 
 Log.SetSinks(new ConsoleLogSink(), new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
 TidoraGame.Configure();
+Platform.Device.LinkOpener.Handler = DesktopLinks.Open;
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));

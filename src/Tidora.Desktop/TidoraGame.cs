@@ -37,6 +37,7 @@ public static class TidoraGame
         EffectTemplates.Register();
         PopupTemplates.Register();
         LevelEndTemplates.Register();
+        HomeScene.RegisterTemplates();
     }
 
     /// <summary>The first scene: the boot scene, or the collector's test start scene (with its test mode on) for "--scene TestTallyra".</summary>

@@ -84,6 +84,9 @@ internal sealed class CanvasDrawList
                 case HorizontalLayoutGroup { Enabled: true } layout:
                     layout.Arrange();
                     break;
+                case VerticalLayoutGroup { Enabled: true } column:
+                    column.Arrange();
+                    break;
                 case Mask { Enabled: true } m:
                     mask = m;
                     break;

@@ -53,7 +53,7 @@ public sealed class BootFlowTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_the_home_placeholder_counts_a_play_from_home_and_opens_the_level()
+    public void Play_on_the_home_screen_tapped_twice_counts_one_play_from_home_and_opens_the_level()
     {
         using (var first = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
             first.RunUntil(() => ActiveSceneIs(GameplayScene.Name), 600);

@@ -1,33 +1,71 @@
-using System.Numerics;
 using Engine;
-using Orvane.SceneTransitionerSystem;
 
 namespace Tidora;
 
-/// <summary>Builds the home scene (build index 1). For now a placeholder: the title, the level to play and a Play button that opens it.</summary>
+/// <summary>Builds the home scene (build index 1): the camera over the player's chosen background, the hub with its full screens, the top and menu bars, and the popup manager.</summary>
 public static class HomeScene
 {
     public const string Name = "HomeScreen";
 
-    public static void Build()
+    public static void RegisterTemplates()
     {
-        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var root = SceneUI.Canvas("HomeCanvas", 0).Transform;
-        SceneUI.Background(root, "Backgrounds/Backgrounds/0");
-        SceneUI.Title("Title", root, "Tidora", new Vector2(0, 420), 150);
-        SceneUI.Title("Level", root, "Level " + (LevelDI.CurrentLevel + 1), new Vector2(0, 120), 80);
-        var play = SceneUI.Button("PlayButton", root, "UI/Buttons/green", "Play", new Vector2(0, -420), new Vector2(560, 180));
-        play.OnClick.AddListener(() => OnPlay(play));
-        new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        HomeScreenTemplate.Register();
+        HomeBarsTemplate.Register();
+        MenuScreensTemplate.Register();
+        BackgroundShopTemplate.Register();
     }
 
-    /// <summary>Opening a level from home counts a play with start type 0; the button then stays off so that a second tap cannot count another. The transitioner records the scene and switches the music.</summary>
-    private static void OnPlay(Button play)
+    /// <summary>
+    /// The interface is made under an inactive canvas and wired before it wakes, so that every screen finds the
+    /// references it subscribes to at its creation.
+    /// </summary>
+    public static void Build()
     {
-        SoundManager.Instance.PlayAndVibrateButtonAction();
-        play.Interactable = false;
-        LevelDI.LevelPlayCount();
-        OtherSaveDI.SetStartLevelType(0);
-        SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        BuildBackground(camera);
+        var canvas = SceneUI.Canvas("HomeCanvas", 0);
+        canvas.GameObject.SetActive(false);
+        var root = canvas.Transform;
+        var manager = SceneUI.Element(nameof(HomeManager), root, default, default).AddComponent<HomeManager>();
+        manager.homeScreen = Place<HomeScreen>(HomeScreenTemplate.Path, root);
+        manager.shopScreen = Place<ShopScreen>(MenuScreensTemplate.ShopPath, root);
+        manager.backgroundShopScreen = Place<BackgroundShopScreen>(BackgroundShopTemplate.Path, root);
+        manager.itemCollectionScreen = Place<ItemCollectionScreen>(MenuScreensTemplate.ItemCollectionPath, root);
+        manager.settingScreen = Place<SettingScreen>(MenuScreensTemplate.SettingPath, root);
+        manager.topBar = Place<TopBarManager>(HomeBarsTemplate.TopBarPath, root);
+        manager.bottomBar = Place<MenuBarManager>(HomeBarsTemplate.MenuBarPath, root);
+        WireBars(manager);
+        new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        canvas.GameObject.SetActive(true);
+    }
+
+    /// <summary>The home screen's coin and heart buttons are the top bar's counters.</summary>
+    private static void WireBars(HomeManager manager)
+    {
+        if (manager.homeScreen is not { } home || manager.topBar is not { } top) return;
+        home.barGoldButton = top.coinDisplay?.GetComponent<Button>();
+        home.barHeartButton = top.heartDisplay?.GetComponent<Button>();
+        home.iconTargetSplashCoin = top.coinDisplay?.coinIcon?.GameObject;
+    }
+
+    /// <summary>A canvas of the camera with a negative order draws behind the islands; its picture takes no touches.</summary>
+    private static void BuildBackground(Camera camera)
+    {
+        var canvas = SceneUI.Canvas("BackgroundCanvas", -1);
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        var image = SceneUI.Element("Background", canvas.Transform, default, default).AddComponent<Image>();
+        image.RaycastTarget = false;
+        canvas.GameObject.AddComponent<BackgroundManager>().background = image;
+    }
+
+    private static T? Place<T>(string path, Transform parent) where T : Component
+    {
+        if (Resources.Load<Prefab>(path) is not { } template)
+        {
+            Log.Error($"[HomeScene] The template '{path}' is not registered");
+            return null;
+        }
+        return EngineObject.Instantiate(template, parent).GetComponent<T>();
     }
 }

@@ -65,7 +65,8 @@ public sealed class FitPositionWithAds : Behaviour
         _stretchMovedPosition = true;
     }
 
-    private void OnBannerLoaded()
+    /// <summary>A banner was loaded or shown: lays the element out for it, unless it is fixed.</summary>
+    public void OnBannerLoaded()
     {
         if (fixedToggle) return;
         UpdateAll(IsBannerRemoved());

@@ -22,7 +22,7 @@ public static class PopupTemplates
         Register(DailyPopupTemplate.WindowName, DailyPopupTemplate.Layout);
         Register(SpinPopupTemplate.WindowName, SpinPopupTemplate.Layout);
         RegisterStandIn<GoldenKeyRewardPopup>("RewardGoldenKeyPopup");
-        RegisterStandIn<RatePopup>("RatePopup");
+        Register("RatePopup", RatePopupLayout);
         RegisterStandIn<NewPowerItemPopup>("NewPowerPopup");
         RegisterStandIn<GoldenKeyTutorial>("GoldenKeyTutorial");
         RegisterStandIn<TimeOutPopup>("TimeOutPopup");
@@ -75,6 +75,19 @@ public static class PopupTemplates
                 .Child(PopupLayout.Icon("Coins", "RewardIcons/Gold", 0, 130, 320))
                 .Child(PopupLayout.Title("Amount", "X100", 96, 0, -110))
                 .Child(PopupLayout.Button("AcceptButton", "green", "Claim", 0, -300, 520, 150)));
+
+    private static UIBuilder RatePopupLayout() =>
+        PopupLayout.Root<RatePopup>("RatePopup", true, popup =>
+            {
+                var go = popup.GameObject;
+                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.rateButton = PopupLayout.Find<Button>(go, "Content/Panel/RateButton");
+            },
+            PopupLayout.Panel("Enjoying Tidora?", 860, 820)
+                .Child(PopupLayout.CloseButton(860, 820))
+                .Child(PopupLayout.Icon("Star", "UI/Icons/star", 0, 130, 220))
+                .Child(PopupLayout.Body("Message", "A few kind words in the store help a lot!", 46, 0, -60))
+                .Child(PopupLayout.Button("RateButton", "green", "Rate", 0, -250, 480, 150, "UI/Icons/star")));
 
     /// <summary>A dark cover with a short message; a tap on it does nothing.</summary>
     private static UIBuilder LoadingAdsInterLayout() =>
