@@ -58,7 +58,8 @@ public sealed class HomeManager : Singleton<HomeManager>
 
     public void OpenBuildScreen()
     {
-        islandScreen?.OpenPopup(0);
+        if (islandScreen is null) return;
+        islandScreen.OpenPopup(0);
         homeScreen?.ClosePopup();
         topBar?.Hide();
         bottomBar?.Hide();
