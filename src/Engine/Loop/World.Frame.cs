@@ -10,12 +10,18 @@ public sealed partial class World
     /// <summary>Work the presentation layer runs each frame after the updates (tweens, animators, audio streams).</summary>
     public event Action? LateFrameWork;
 
-    /// <summary>One frame: clocks, scene change, starts, update, posts, routines, late update, draw, end-of-frame, destroys.</summary>
+    /// <summary>One frame: screen overlays, clocks, scene change, starts, update, posts, routines, late update, draw, end-of-frame, destroys. An overlay that holds the game leaves only the draw.</summary>
     public void RunFrame(float unscaledDelta, InputFrame input)
     {
         if (MainThreadId < 0) BindMainThread();
+        var gameInput = StepOverlays(unscaledDelta, input, out bool gameHeld);
+        if (gameHeld)
+        {
+            if (DrawPass is { } held) Guard(held);
+            return;
+        }
         Time.Advance(unscaledDelta);
-        Input.BeginFrame(input);
+        Input.BeginFrame(gameInput);
         Scenes.ApplyPending();
         RunStarts();
         RunUpdates(late: false);

@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Draws a frame with Raylib: the board background canvases, the world through the main camera (solid, then transparent back to front), then the remaining canvases by pass.</summary>
+/// <summary>Draws a frame with Raylib: the board background canvases, the world through the main camera (solid, then transparent back to front), then the remaining canvases by pass, then the screen overlays.</summary>
 /// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in.</remarks>
 internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
 {
@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
     private readonly HashSet<object> failed = new();
     private int screenHeight;
     private int clip = -1;
+    private OverlayPainter? overlayPainter;
 
     /// <summary>The window host's draw pass.</summary>
     public static void DrawFrame() => (current ??= new RaylibRenderer()).Draw();
@@ -55,6 +56,7 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
             if (camera != main) DrawWorld(camera, presentation.Renderers);
         DrawCanvases(list, CanvasDrawList.PhaseOtherCameras);
         DrawCanvases(list, CanvasDrawList.PhaseOverlay);
+        presentation.World.DrawOverlays(overlayPainter ??= new OverlayPainter(this));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -8,6 +8,7 @@ public static class AttributionService
     /// <summary>The setting naming the attribution service's host.</summary>
     public const string HostSetting = "TIDORA_ATTRIBUTION_HOST";
     private static readonly List<AttributionEvent> events = new();
+    private static readonly List<AdRevenueReport> adRevenue = new();
 
     static AttributionService() => EngineStatics.RegisterReset("Platform.Attribution", Reset);
 
@@ -15,6 +16,7 @@ public static class AttributionService
     public static string HostName { get; private set; } = "";
     public static bool AdRevenueStarted { get; private set; }
     public static IReadOnlyList<AttributionEvent> Events => events;
+    public static IReadOnlyList<AdRevenueReport> AdRevenue => adRevenue;
 
     public static void SetHost(string prefix, string name)
     {
@@ -27,9 +29,14 @@ public static class AttributionService
     public static void SendEvent(string name, IReadOnlyDictionary<string, string> values) =>
         events.Add(new AttributionEvent(name, new Dictionary<string, string>(values)));
 
+    /// <summary>The ad-revenue module's report of one paid impression.</summary>
+    public static void LogAdRevenue(string network, string mediationNetworkType, double revenue, string currency, IReadOnlyDictionary<string, string> values) =>
+        adRevenue.Add(new AdRevenueReport(network, mediationNetworkType, revenue, currency, new Dictionary<string, string>(values)));
+
     private static void Reset()
     {
         events.Clear();
+        adRevenue.Clear();
         HostPrefix = HostName = "";
         AdRevenueStarted = false;
     }

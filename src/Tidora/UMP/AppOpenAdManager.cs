@@ -13,4 +13,6 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
     }
 
     public void Init() => LN_Utils.Log(" AOA: Initializing", LogLevel.Info);
+
+    public void ShowAppOpenAd(bool isShowAOA) => LN_Utils.Log($"AOA: ShowAppOpenAd called. isShowAOA = {isShowAOA}", LogLevel.Info);
 }

@@ -1,4 +1,5 @@
 using LumenoSDK;
+using Tidora.Tests.PublisherSdk;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -71,15 +72,18 @@ public sealed class AddHeartPopupTests : PopupFixture
     [InlineData(true)]
     public void A_heart_by_ad_is_given_only_for_a_watched_ad(bool watched)
     {
-        if (watched) MediationManager.RewardedAnswer = placement => placement == "buy_heart";
+        // Without a started mediation no ad is available.
+        if (watched) SimulatedAds.Start(Host);
         var popup = Open(0, 0);
 
         Tap(popup.watchAdButton!);
+        SimulatedAds.RunUntilNoAd(Host);
         Host.StepSeconds(0.5f);
 
         Assert.Equal(watched ? 1 : 0, StaminaDI.CurrentHeart);
         Assert.Equal(watched ? 1 : 0, accepted);
         Assert.Equal(!watched, popup.IsOn);
         Assert.Equal(!watched, Toasts().Contains(MediationManager.NoAdsToast));
+        if (watched) Assert.Equal("buy_heart", MediationManager.Instance!.GetComponent<Rewarded>()!.CurrentPlacement);
     }
 }

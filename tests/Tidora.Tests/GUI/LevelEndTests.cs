@@ -1,7 +1,9 @@
 using Engine;
 using LumenoSDK;
 using Orvane.WindowSystem;
+using Platform.Ads;
 using Platform.Analytics;
+using Tidora.Tests.PublisherSdk;
 using Tidora.Tests.GamePlay;
 using Xunit;
 
@@ -109,15 +111,17 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Fact]
-    public void An_unwatched_bonus_pays_nothing_and_Complete_then_pays_the_plain_coins()
+    public void A_skipped_bonus_pays_nothing_and_Complete_then_pays_the_plain_coins()
     {
+        SimulatedAds.RewardedEnds(watched: false);
         StartLevel(4);
         int coins = MoneyDI.Coin;
         var screen = Win();
 
         Driver.Tap("ClaimBonusButton");
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
 
-        Assert.Contains(MediationManager.NoAdsToast, Toasts());
+        Assert.DoesNotContain(MediationManager.NoAdsToast, Toasts());
         Assert.Equal(coins, MoneyDI.Coin);
         Assert.False(screen.IsReceiveReward);
         Assert.True(screen.coinRewardMultiplier!.GetComponent<Animator>()!.Enabled);
@@ -128,14 +132,16 @@ public sealed class LevelEndTests : LevelPlayFixture
     [Fact]
     public void A_watched_bonus_pays_the_coins_times_the_field_under_the_pointer()
     {
-        MediationManager.RewardedAnswer = placement => placement == "claim_extra_coin";
         StartLevel(4);
         int coins = MoneyDI.Coin;
         var screen = Win();
         var multiplier = screen.coinRewardMultiplier!;
 
-        screen.OnClickClaimBonus();
+        Driver.Tap("ClaimBonusButton");
+        Assert.NotNull(SimulatedAdNetwork.ShownAd);
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
 
+        Assert.Equal("claim_extra_coin", MediationManager.Instance!.GetComponent<Rewarded>()!.CurrentPlacement);
         Assert.False(multiplier.GetComponent<Animator>()!.Enabled);
         Assert.Equal(coins + Rewards.CurrentCoin * multiplier.CurrentMultiplier(), MoneyDI.Coin);
         Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
@@ -148,7 +154,6 @@ public sealed class LevelEndTests : LevelPlayFixture
     [InlineData(LoseCondition.NoSpaceAndBox, "No more space to move item!", "Collect")]
     public void A_continue_adds_time_runs_the_power_for_the_loss_and_resumes_the_clock(LoseCondition condition, string text, string power)
     {
-        MediationManager.RewardedAnswer = placement => placement == "revive_lose";
         StartLevel(4);
         PressBoard();
         var screen = Lose(condition);
@@ -157,6 +162,7 @@ public sealed class LevelEndTests : LevelPlayFixture
 
         Assert.Equal(text, screen.loseConditionText!.Text);
         Driver.Tap("ContinueButton");
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
         Driver.StepSeconds(0.5f);
 
         Assert.False(screen.IsOn);
@@ -170,10 +176,12 @@ public sealed class LevelEndTests : LevelPlayFixture
     [Fact]
     public void An_unwatched_continue_keeps_the_lose_screen()
     {
+        SimulatedAds.RewardedEnds(watched: false);
         StartLevel(4);
         var screen = Lose(LoseCondition.NoSpace);
 
         screen.ContinueGame();
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
         Driver.StepSeconds(0.5f);
 
         Assert.True(screen.IsOn);
@@ -218,7 +226,6 @@ public sealed class LevelEndTests : LevelPlayFixture
     [Fact]
     public void A_replay_without_hearts_waits_for_the_heart_popup_to_add_one()
     {
-        MediationManager.RewardedAnswer = placement => placement == "buy_heart";
         StaminaDI.CurrentHeart = 0;
         StartLevel(4);
         int plays = LevelDI.CurrentLevelPlayCount;
@@ -231,6 +238,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(plays, LevelDI.CurrentLevelPlayCount);
 
         Driver.Tap("WatchAdButton");
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
         Driver.StepSeconds(0.5f);
 
         Assert.Equal(1, StaminaDI.CurrentHeart);
@@ -241,7 +249,6 @@ public sealed class LevelEndTests : LevelPlayFixture
     [Fact]
     public void The_next_level_without_hearts_opens_the_heart_popup_and_starts_nothing_after()
     {
-        MediationManager.RewardedAnswer = _ => true;
         StartLevel(4);
         StaminaDI.CurrentHeart = 0;
         int plays = LevelDI.CurrentLevelPlayCount;
@@ -249,6 +256,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Gui.GoToNextLevel();
         Driver.StepSeconds(0.5f);
         Driver.Tap("WatchAdButton");
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
         Driver.StepSeconds(2f);
 
         Assert.Equal(1, StaminaDI.CurrentHeart);
@@ -267,7 +275,8 @@ public sealed class LevelEndTests : LevelPlayFixture
         AdsDI.IsRemovedAdsForever = removed;
 
         StartLevel(level);
+        Driver.StepSeconds(SimulatedAdNetwork.LoadSeconds + 0.1f);
 
-        Assert.Equal(shown, MediationManager.Instance!.BannerRequested);
+        Assert.Equal(shown, SimulatedAdNetwork.BannerView?.IsVisible ?? false);
     }
 }

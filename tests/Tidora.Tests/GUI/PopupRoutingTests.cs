@@ -1,6 +1,7 @@
 using Engine;
 using LumenoSDK;
 using Orvane.WindowSystem;
+using Tidora.Tests.PublisherSdk;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -23,9 +24,13 @@ public sealed class PopupRoutingTests : PopupFixture
     [InlineData(false, false, true, new[] { NotReady, Skipping })]
     public void The_interstitial_gate_calls_back_exactly_once_on_every_path(bool ready, bool removed, bool resume, string[] decisionLines)
     {
-        // Only the kind of interstitial asked for counts as ready.
-        MediationManager.InterstitialReady = ready && !resume;
-        MediationManager.InterstitialResumeReady = ready && resume;
+        // A loaded interstitial is ready for a resume at once; an ordinary one waits for the interval, kept out of reach here for resumes.
+        if (ready)
+        {
+            SetRemote("ads_interval", resume ? 1000 : 0);
+            SetRemote("level_can_show_ads_inter", 0);
+            SimulatedAds.Start(Host);
+        }
         AdsDI.IsRemovedAdsForever = removed;
         int calls = 0;
 
@@ -42,14 +47,35 @@ public sealed class PopupRoutingTests : PopupFixture
         Host.StepSeconds(1.5f);
         Assert.Equal(1, calls);
         Assert.False(LiveWindow("LoadingAdsInter")?.IsOpened ?? false);
-        Assert.Equal(shows ? 1 : 0, SdkLines("ShowInterstitials: level_end").Count);
+        Assert.Equal(shows ? 1 : 0, SdkLines("[Interstitials] Displayed Tier 0").Count);
+    }
+
+    [Fact]
+    public void A_second_gate_while_one_runs_is_refused_so_only_the_first_choice_goes_on_and_the_next_gate_works()
+    {
+        SetRemote("ads_interval", 0);
+        SetRemote("level_can_show_ads_inter", 0);
+        SimulatedAds.Start(Host);
+        var ran = new List<string>();
+
+        Popups.ShowLoadingAdsInter("level_end", false, () => ran.Add("replay"));
+        Host.StepSeconds(0.2f);
+        Popups.ShowLoadingAdsInter("level_end", false, () => ran.Add("home"));
+        Host.StepSeconds(1.5f);
+        Popups.ShowLoadingAdsInter("level_end", false, () => ran.Add("next"));
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal(new[] { "replay", "next" }, ran);
+        Assert.True(Logs.Contains(LogLevel.Warning, "[ShowLoadingAdsInter] A gate is already running; the request for level_end is refused."));
     }
 
     [Fact]
     public void The_gate_goes_on_when_its_loading_window_carries_no_loading_component()
     {
         Templates.Register("Window/loadingadsinter", () => UIBuilder.Node("LoadingAdsInter").With<Window>());
-        MediationManager.InterstitialReady = true;
+        SetRemote("ads_interval", 0);
+        SetRemote("level_can_show_ads_inter", 0);
+        SimulatedAds.Start(Host);
         int calls = 0;
 
         Popups.ShowLoadingAdsInter("level_end", false, () => calls++);

@@ -29,7 +29,7 @@ public sealed class StartUpGateTests
         Assert.True(driver.Log.Contains("Check QC Receive firebase result True"));
         Assert.True(driver.Log.Contains("UMPManager.InitUMP"));
         Assert.False(halted);
-        Assert.Equal(adsStart, driver.Log.Contains("MediationManager.Init"));
+        Assert.Equal(adsStart, driver.Log.Contains("InitializeMediation"));
         Assert.Equal(adsStart, driver.Log.Contains(" AOA: Initializing"));
         Assert.Equal(1, Preferences.GetInt("remote_check_qc"));
     }

@@ -71,6 +71,11 @@ public static class BootScene
     {
         var wrapper = new GameObject(nameof(SDKManager));
         wrapper.AddComponent<SDKManager>();
+        // The facade finds its ad formats on its own object when it wakes.
+        wrapper.AddComponent<Interstitials>();
+        wrapper.AddComponent<Rewarded>();
+        wrapper.AddComponent<Banner>();
+        wrapper.AddComponent<Mrec>();
         wrapper.AddComponent<MediationManager>();
         wrapper.AddComponent<FirebaseManager>();
         wrapper.AddComponent<Tallyra>();

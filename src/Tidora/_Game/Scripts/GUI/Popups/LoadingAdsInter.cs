@@ -10,16 +10,25 @@ public sealed class LoadingAdsInter : PopupBase
 
     private Sequence? _seq;
 
-    /// <summary>Opens the cover, asks for the interstitial half a second later and, once it is done, closes and invokes the callback.</summary>
+    /// <summary>Between the opening and the end of the ad: the continuation has not run yet.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Opens the cover, asks for the interstitial half a second later and, once it is done, closes and invokes the callback. A request while one runs is refused, so the first continuation runs once and the later one never.</summary>
     public void OpenPopup(string placement, bool isAdsResume, Action? callback)
     {
+        if (IsRunning)
+        {
+            LN_Utils.Log($"[LoadingAdsInter] Already running; the request for {placement} is refused.", LogLevel.Warning);
+            return;
+        }
+        IsRunning = true;
         OpenPopup(0);
-        _seq?.Kill();
         _seq = Tweens.Sequence().SetTarget(this);
         _seq.AppendInterval(DelayBeforeAd).AppendCallback(() =>
         {
             void Done(bool _)
             {
+                IsRunning = false;
                 ClosePopup();
                 callback?.Invoke();
             }

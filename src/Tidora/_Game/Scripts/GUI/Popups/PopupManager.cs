@@ -13,6 +13,8 @@ public sealed class PopupManager : Singleton<PopupManager>
 {
     private const string ShowPopupPreLevelKey = "show_popup_pre_level";
 
+    private LoadingAdsInter? _runningGate;
+
     /// <summary>Starts a level from home (start type 0); the action is not used.</summary>
     public void ShowPopupPreBoost(Action? action) => StartLevel("PreBoostPopup", 0);
 
@@ -56,9 +58,15 @@ public sealed class PopupManager : Singleton<PopupManager>
     }
 
     /// <summary>The interstitial gate: the callback runs exactly once on every path, at once when no ad is shown.</summary>
+    /// <remarks>While a gate runs, another request is refused and its callback never runs, so of two choices made in quick succession only the first goes on.</remarks>
     public void ShowLoadingAdsInter(string placement, bool isResume, Action? callback)
     {
         LN_Utils.Log($"[ShowLoadingAdsInter] Called with placement = {placement}, isResume = {isResume}", LogLevel.Info);
+        if (_runningGate is { IsRunning: true } && !EngineObject.IsGone(_runningGate))
+        {
+            LN_Utils.Log($"[ShowLoadingAdsInter] A gate is already running; the request for {placement} is refused.", LogLevel.Warning);
+            return;
+        }
         var ads = MediationManager.Instance;
         bool ready = ads is not null && (isResume ? ads.IsInterstitialResumeReady() : ads.IsInterstitialReady());
         LN_Utils.Log($"[ShowLoadingAdsInter] IsAdsReady = {ready}", LogLevel.Info);
@@ -80,6 +88,7 @@ public sealed class PopupManager : Singleton<PopupManager>
                 callback?.Invoke();
                 return;
             }
+            _runningGate = loading;
             loading.OpenPopup(placement, isResume, callback);
             return;
         }
