@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Tidora.Tests.PublisherSdk;
 using Xunit;
 
 namespace Tidora.Tests.GUI.Meta;
@@ -65,13 +66,15 @@ public sealed class DailyPopupTests : PopupFixture
     public void The_extra_pick_opens_only_for_a_watched_ad_and_spends_no_ticket(bool watched)
     {
         ShipDailyTable("Gold", 7, 7, 100.0 / 9);
-        if (watched) MediationManager.RewardedAnswer = placement => placement == DailyPopup.AdPlacement;
+        // Without a started mediation no ad is available.
+        if (watched) SimulatedAds.Start(Host);
         var popup = Open();
         TapCard(popup, 0);
         Host.StepSeconds(1f);
         int coins = MoneyDI.Coin;
 
         Tap(popup.buttonClaimAds!);
+        SimulatedAds.RunUntilNoAd(Host);
         Host.StepSeconds(0.2f);
         TapCard(popup, 8);
         Host.StepSeconds(1f);
@@ -80,17 +83,19 @@ public sealed class DailyPopupTests : PopupFixture
         Assert.Equal((watched ? 8 : -1, watched ? "3|7" : ""), (DailyDI.SlotDailyAds, DailyDI.RewardDailyAds));
         Assert.Equal((0, watched), (DailyDI.Ticket, DailyDI.CanGetTurnByWatchAds));
         Assert.Equal(!watched, Toasts().Contains(MediationManager.NoAdsToast));
+        if (watched) Assert.Equal(DailyPopup.AdPlacement, MediationManager.Instance!.GetComponent<Rewarded>()!.CurrentPlacement);
     }
 
     [Fact]
     public void A_watched_ad_survives_closing_the_board_until_its_extra_pick_is_used()
     {
         ShipDailyTable("Gold", 3, 3, 100.0 / 9);
-        MediationManager.RewardedAnswer = _ => true;
+        SimulatedAds.Start(Host);
         var popup = Open();
         TapCard(popup, 1);
         Host.StepSeconds(1f);
         Tap(popup.buttonClaimAds!);
+        SimulatedAds.RunUntilNoAd(Host);
         popup.ClosePopup();
         Host.StepSeconds(1f);
         int coins = MoneyDI.Coin;
