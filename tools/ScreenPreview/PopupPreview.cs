@@ -18,6 +18,15 @@ internal static class PopupPreview
                 popups.ShowPopupSpin(null);
                 if (act) Later(() => EngineObject.FindObjectOfType<SpinPopup>()?.OnClickButtonSpin());
                 break;
+            case "piggy":
+                PiggyDI.IncreasePiggyProgress(act ? GameDefaultConfigs.Instance.TotalPiggyBank : 2000);
+                popups.ShowPopupPiggyBank(null);
+                break;
+            case "chest":
+                MoneyDI.IncreaseGoldenKey(GoldenKeyDI.CurrentProgressKeyRequire(), ResourceEarnType.Reward, "preview");
+                popups.ShowPopupGoldenKeyReward(null);
+                if (act) Later(() => EngineObject.FindObjectOfType<GoldenKeyRewardPopup>()?.OnClickContinue());
+                break;
             default:
                 Log.Error($"[PopupPreview] no popup named '{name}'");
                 break;

@@ -17,11 +17,11 @@ public static class PopupTemplates
         RegisterStandIn<PreLevelBoostPopup>("PreBoostPopup");
         RegisterStandIn<PreLevelBoostPopup>("PreBoostPopupOnReplay");
         RegisterStandIn<NewItemPopup>("NewItemPopup");
-        RegisterStandIn<PiggyBankPopup>("PiggyBankPopup");
-        RegisterStandIn<PiggyProgressPopup>("PiggyProgressPopup");
+        Register(PiggyBankTemplates.PiggyBankName, PiggyBankTemplates.PiggyBankLayout);
+        Register(PiggyBankTemplates.PiggyProgressName, PiggyBankTemplates.PiggyProgressLayout);
         Register(DailyPopupTemplate.WindowName, DailyPopupTemplate.Layout);
         Register(SpinPopupTemplate.WindowName, SpinPopupTemplate.Layout);
-        RegisterStandIn<GoldenKeyRewardPopup>("RewardGoldenKeyPopup");
+        Register(GoldenKeyRewardPopupTemplate.WindowName, GoldenKeyRewardPopupTemplate.Layout);
         Register("RatePopup", RatePopupLayout);
         RegisterStandIn<NewPowerItemPopup>("NewPowerPopup");
         RegisterStandIn<GoldenKeyTutorial>("GoldenKeyTutorial");
