@@ -1,4 +1,4 @@
-using LumenoSDK;
+using Tidora.Tests.PublisherSdk;
 using Tidora.DataTable;
 using Xunit;
 
@@ -79,15 +79,19 @@ public sealed class BackgroundShopTests : HomeFixture
     [Fact]
     public void Each_watched_ad_counts_toward_an_ad_background_and_the_last_one_makes_it_current()
     {
-        var answers = new Queue<bool>(new[] { true, false, true, true });
-        MediationManager.RewardedAnswer = _ => answers.Dequeue();
+        var watched = new[] { true, false, true, true };
+        SimulatedAds.Start(Host);
         OpenShop();
         Shop.scrollRect!.VerticalNormalizedPosition = 0.5f;
         var texts = new List<string>();
 
-        for (int i = 0; i < 4; i++)
+        foreach (bool watch in watched)
         {
+            SimulatedAds.RewardedEnds(watch);
             Tap(Item(3).buttonBuyWithAds!);
+            SimulatedAds.RunUntilNoAd(Host);
+            // The next ad loads after the last one closed.
+            Host.StepSeconds(0.6f);
             texts.Add(State(Item(3)) == "ads" ? Item(3).adsPriceText!.Text : State(Item(3)));
         }
 
