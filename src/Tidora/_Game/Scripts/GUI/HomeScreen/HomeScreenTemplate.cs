@@ -52,7 +52,7 @@ public static class HomeScreenTemplate
             });
 
     private static UIBuilder BuildButton() =>
-        UIBuilder.Node("BuildButton").At(-330, -600).Size(240, 180)
+        UIBuilder.Node("BuildButton").At(-330, -490).Size(240, 180)
             .Sliced(PopupLayout.Picture("UI/Buttons/yellow", new(48))!, Color.White).Button()
             .Child(PopupLayout.Icon("Icon", "UI/Icons/star", 0, 22, 96))
             .Child(PopupLayout.Title("Text", "Build", 44, 0, -50, 220))
@@ -61,7 +61,7 @@ public static class HomeScreenTemplate
             .OnBuilt(go => go.GetComponent<BuildScreenButton>()!.notiIcon = HomeLayout.Child(go, "Dot"));
 
     private static UIBuilder PlayButton() =>
-        UIBuilder.Node("PlayButton").At(130, -600).Size(560, 180)
+        UIBuilder.Node("PlayButton").At(130, -490).Size(560, 180)
             .Sliced(PopupLayout.Picture("UI/Buttons/green", new(48))!, Color.White).Button()
             .Child(PopupLayout.Title("Text", "Level", 76, 0, 4, 520).With<LevelText>(l => l.addToLevel = 0));
 
