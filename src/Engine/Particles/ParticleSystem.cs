@@ -76,15 +76,19 @@ public sealed class ParticleSystem : Behaviour
         if (withChildren) ForChildren(c => c.Clear(false));
     }
 
-    /// <summary>Advances the simulation by a time, in fixed steps when asked; with restart it starts over first. The system is left paused, as its caller drives it.</summary>
+    /// <summary>
+    /// Advances the simulation by a time, in fixed steps when asked; with restart it starts over and plays first. Without
+    /// restart a stopped system stays stopped: its live particles finish their lives and nothing new is emitted. The
+    /// system is left paused, as its caller drives it.
+    /// </summary>
     public void Simulate(float t, bool withChildren = true, bool restart = true, bool fixedTimeStep = true)
     {
         if (restart)
         {
             count = 0;
             playing = false;
+            Play(false);
         }
-        if (!playing) Play(false);
         paused = true;
         if (fixedTimeStep && Engine.Time.FixedDeltaTime > 0)
         {

@@ -58,12 +58,18 @@ public abstract class Graphic : Behaviour
         vh.AddTriangle(2, 3, 0);
     }
 
+    /// <summary>Builds this graphic's mesh into the helper, as a draw does.</summary>
+    public void BuildMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        OnPopulateMesh(vh);
+    }
+
     /// <summary>Paints the built mesh, each triangle in its first vertex's colour with the group alpha multiplied in.</summary>
     internal virtual void Paint(IPainter painter, in ScreenMapping map, Color color)
     {
         var mesh = SharedMesh;
-        mesh.Clear();
-        OnPopulateMesh(mesh);
+        BuildMesh(mesh);
         var texture = MainTexture;
         float fade = Color.A > 0 ? color.A / Color.A : 0;
         var vertices = mesh.Vertices;

@@ -14,6 +14,9 @@ public sealed class VertexHelper
     internal IReadOnlyList<UIVertex> Vertices => vertices;
     internal IReadOnlyList<int> Indices => indices;
 
+    /// <summary>Copies the vertex at an index into <paramref name="vertex"/>.</summary>
+    public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = vertices[index];
+
     public void Clear()
     {
         vertices.Clear();

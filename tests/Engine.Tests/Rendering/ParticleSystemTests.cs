@@ -78,6 +78,23 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void SteppingAStoppedSystemLetsItsParticlesFinishWithoutEmittingAgain()
+    {
+        var system = Effect();
+        system.Emission.RateOverTime = 50f;
+        system.Main.Loop = true;
+        system.Simulate(0.2f, restart: true);
+        int live = system.ParticleCount;
+
+        system.Stop();
+        system.Simulate(0.2f, restart: false);
+        Assert.False(system.IsPlaying);
+        Assert.Equal(live, system.ParticleCount);
+        system.Simulate(1f, restart: false);
+        Assert.Equal(0, system.ParticleCount);
+    }
+
+    [Fact]
     public void SpriteSheetFramesFollowTheParticleAge()
     {
         var sheet = new TextureSheetAnimationModule { Enabled = true, NumTilesX = 4, NumTilesY = 2 };

@@ -25,6 +25,7 @@ public static class GameplayScene
         var hud = Resources.Load<Prefab>(PlayScreenTemplate.Path) is { } playScreen ? EngineObject.Instantiate(playScreen) : null;
         if (hud is not null) WireInterface(gui, hud);
         else Log.Error("The play screen template is not registered");
+        gui.winConfettiEffects.AddRange(WinConfetti.Build());
         new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
 
         var cameraManager = cameraObject.AddComponent<CameraManager>();
