@@ -36,6 +36,8 @@ public static class TidoraGame
         PlayScreenTemplate.Register();
         EffectTemplates.Register();
         PopupTemplates.Register();
+        NewItemPopupTemplate.Register();
+        ItemCollectionTemplates.Register();
         LevelEndTemplates.Register();
         HomeScene.RegisterTemplates();
     }

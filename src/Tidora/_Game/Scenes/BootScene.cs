@@ -24,6 +24,16 @@ public static class BootScene
         BuildPublisherWrapper();
         BuildSound();
         FrameworkAudio.AddManager(new GameObject(nameof(AudioManager)));
+        BuildDevelopmentAids();
+    }
+
+    /// <summary>The kill log runs in every run; the debug overlay only in a debug run.</summary>
+    private static void BuildDevelopmentAids()
+    {
+        var killLog = new GameObject(nameof(AndroidAppKillDetector));
+        killLog.AddComponent<AndroidAppKillDetector>();
+        EngineObject.DontDestroyOnLoad(killLog);
+        if (DebugRun.IsOn) DebugTemplates.Build();
     }
 
     /// <summary>The bar draws above every scene until the boot is over.</summary>

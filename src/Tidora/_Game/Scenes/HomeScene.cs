@@ -30,7 +30,7 @@ public static class HomeScene
         manager.homeScreen = Place<HomeScreen>(HomeScreenTemplate.Path, root);
         manager.shopScreen = Place<ShopScreen>(MenuScreensTemplate.ShopPath, root);
         manager.backgroundShopScreen = Place<BackgroundShopScreen>(BackgroundShopTemplate.Path, root);
-        manager.itemCollectionScreen = Place<ItemCollectionScreen>(MenuScreensTemplate.ItemCollectionPath, root);
+        manager.itemCollectionScreen = Place<ItemCollectionScreen>(ItemCollectionTemplates.ScreenPath, root);
         manager.settingScreen = Place<SettingScreen>(MenuScreensTemplate.SettingPath, root);
         manager.topBar = Place<TopBarManager>(HomeBarsTemplate.TopBarPath, root);
         manager.bottomBar = Place<MenuBarManager>(HomeBarsTemplate.MenuBarPath, root);

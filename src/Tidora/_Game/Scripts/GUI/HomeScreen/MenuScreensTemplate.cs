@@ -2,12 +2,11 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>The menu bar's screens other than home: the settings with their three switches, and the coin shop and collection book screens that stand in until those are built.</summary>
+/// <summary>The menu bar's screens other than home: the settings with their three switches, and the coin shop screen that stands in until it is built.</summary>
 public static class MenuScreensTemplate
 {
     public const string SettingPath = "GUI/SettingScreen";
     public const string ShopPath = "GUI/ShopScreen";
-    public const string ItemCollectionPath = "GUI/ItemCollectionScreen";
     private static readonly Color SwitchOn = Color.FromBytes(110, 200, 70);
     private static readonly Color SwitchOff = Color.FromBytes(170, 160, 150);
 
@@ -22,7 +21,6 @@ public static class MenuScreensTemplate
     {
         Templates.Register(SettingPath, SettingLayout);
         Templates.Register(ShopPath, () => HomeLayout.Screen<ShopScreen>("ShopScreen", null, StandInSheet("Coin Shop")));
-        Templates.Register(ItemCollectionPath, () => HomeLayout.Screen<ItemCollectionScreen>("ItemCollectionScreen", null, StandInSheet("Collection")));
     }
 
     private static UIBuilder StandInSheet(string title) =>

@@ -35,9 +35,14 @@ public sealed class PopupManager : Singleton<PopupManager>
     /// <summary>Only fetches the window, which leaves it inactive.</summary>
     public void ShowPopupAddCoinPopup(Action? action) => WindowManager.GetWindow("AddCoinPopup", Transform);
 
-    /// <summary>When the popup cannot be shown the finish action runs at once, so the level end goes on.</summary>
+    /// <summary>With nothing new, or when the popup cannot be shown, the finish action runs at once, so the level end goes on.</summary>
     public void ShowPopupNewItem(List<int> listItemUnlock, Action? actionFinish)
     {
+        if (listItemUnlock.Count == 0)
+        {
+            actionFinish?.Invoke();
+            return;
+        }
         var window = WindowManager.GetWindow("NewItemPopup", Transform);
         if (window is null)
         {

@@ -16,7 +16,6 @@ public static class PopupTemplates
         Register("LoadingAdsInter", LoadingAdsInterLayout);
         RegisterStandIn<PreLevelBoostPopup>("PreBoostPopup");
         RegisterStandIn<PreLevelBoostPopup>("PreBoostPopupOnReplay");
-        RegisterStandIn<NewItemPopup>("NewItemPopup");
         Register(PiggyBankTemplates.PiggyBankName, PiggyBankTemplates.PiggyBankLayout);
         Register(PiggyBankTemplates.PiggyProgressName, PiggyBankTemplates.PiggyProgressLayout);
         Register(DailyPopupTemplate.WindowName, DailyPopupTemplate.Layout);
