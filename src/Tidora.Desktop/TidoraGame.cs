@@ -36,8 +36,6 @@ public static class TidoraGame
         PlayScreenTemplate.Register();
         EffectTemplates.Register();
         PopupTemplates.Register();
-        NewItemPopupTemplate.Register();
-        ItemCollectionTemplates.Register();
         LevelEndTemplates.Register();
         HomeScene.RegisterTemplates();
     }

@@ -13,7 +13,6 @@ public sealed class ItemCollectionTests : PopupFixture
 
     public ItemCollectionTests()
     {
-        NewItemPopupTemplate.Register();
         ItemCollectionTemplates.Register();
         var canvas = new UIObject("HomeCanvas");
         canvas.AddComponent<Canvas>();

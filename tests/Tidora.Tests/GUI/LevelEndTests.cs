@@ -105,7 +105,10 @@ public sealed class LevelEndTests : LevelPlayFixture
 
         Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
         Assert.Equal(1, Played(INDEX_SFX.SFX_REWARD));
-        Assert.True(WindowManager.IsHasWindowInstance("NewItemPopup"));
+        var newItems = WindowManager.GetWindow_Core("NewItemPopup", false)!;
+        Assert.True(Driver.RunUntil(() => newItems.IsOpened, 120), "the new items did not show");
+        Assert.Equal(0, OtherSaveDI.StartLevelType);
+        newItems.GetComponent<NewItemPopup>()!.buttonContinue!.OnClick.Invoke();
         Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
         Assert.Equal(3, OtherSaveDI.StartLevelType);
     }

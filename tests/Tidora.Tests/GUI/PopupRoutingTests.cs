@@ -106,17 +106,15 @@ public sealed class PopupRoutingTests : PopupFixture
     [Fact]
     public void Stand_in_popups_run_their_continuations_so_no_flow_waits()
     {
-        int finished = 0, gaveUp = 0, firstClose = 0, secondClose = 0;
+        int gaveUp = 0, firstClose = 0, secondClose = 0;
 
-        Popups.ShowPopupNewItem(new List<int> { 4, 7 }, () => finished++);
         Popups.ShowPopupTimeOut(_ => { }, () => gaveUp++);
         Popups.ShowPopupGoldenKeyTutorial(() => firstClose++);
         Host.StepFrames(3);
         Popups.ShowPopupGoldenKeyTutorial(() => secondClose++);
         Host.StepFrames(3);
 
-        Assert.Equal((1, 1, 2, 0), (finished, gaveUp, firstClose, secondClose));
-        Assert.False(LiveWindow("NewItemPopup")!.IsOpened);
+        Assert.Equal((1, 2, 0), (gaveUp, firstClose, secondClose));
     }
 
     [Theory]

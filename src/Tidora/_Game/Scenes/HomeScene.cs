@@ -13,6 +13,7 @@ public static class HomeScene
         HomeBarsTemplate.Register();
         MenuScreensTemplate.Register();
         BackgroundShopTemplate.Register();
+        ItemCollectionTemplates.Register();
     }
 
     /// <summary>

@@ -1,19 +1,15 @@
 using Engine;
-using Orvane.WindowSystem;
 
 namespace Tidora;
 
 /// <summary>The new-item popup's layout: a panel with six item places over a soft glow and a Continue button.</summary>
 public static class NewItemPopupTemplate
 {
-    private const string WindowName = "NewItemPopup";
+    public const string WindowName = "NewItemPopup";
     private const float PanelWidth = 920;
     private const float PanelHeight = 1000;
 
-    public static void Register() =>
-        Templates.Register(WindowManager.TemplateFolder + WindowName.ToLowerInvariant(), Layout);
-
-    private static UIBuilder Layout()
+    public static UIBuilder Layout()
     {
         var items = UIBuilder.Node("Items").At(0, 40).Size(800, 520).Canvas(overrideSorting: false);
         for (int i = 0; i < NewItemPopup.MaxShown; i++)

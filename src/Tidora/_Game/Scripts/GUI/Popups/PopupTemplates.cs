@@ -16,6 +16,7 @@ public static class PopupTemplates
         Register("LoadingAdsInter", LoadingAdsInterLayout);
         RegisterStandIn<PreLevelBoostPopup>("PreBoostPopup");
         RegisterStandIn<PreLevelBoostPopup>("PreBoostPopupOnReplay");
+        Register(NewItemPopupTemplate.WindowName, NewItemPopupTemplate.Layout);
         Register(PiggyBankTemplates.PiggyBankName, PiggyBankTemplates.PiggyBankLayout);
         Register(PiggyBankTemplates.PiggyProgressName, PiggyBankTemplates.PiggyProgressLayout);
         Register(DailyPopupTemplate.WindowName, DailyPopupTemplate.Layout);
