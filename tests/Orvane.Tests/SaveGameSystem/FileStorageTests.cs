@@ -130,22 +130,7 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
-    public void An_older_snapshot_never_replaces_a_newer_one()
-    {
-        var (_, storage) = fixture.OpenStepped();
-        var path = fixture.RecordPath("n.500.dat");
-
-        storage.File_WriteAllText(path, "{\"cSeq\":2}", sequence: 2);
-        storage.File_WriteAllText(path, "{\"cSeq\":1}", sequence: 1);
-        storage.DeleteRecordFile(path, sequence: 1);
-
-        Assert.Equal("{\"cSeq\":2}", fixture.ReadRecordText("n.500.dat"));
-        storage.DeleteRecordFile(path, sequence: 3);
-        Assert.False(File.Exists(path));
-    }
-
-    [Fact]
-    public void The_pause_pass_waits_for_writes_the_writer_has_in_flight()
+    public void A_pass_waits_for_the_writers_pass_under_way_so_the_newer_snapshot_lands_last()
     {
         var (database, storage) = fixture.OpenStepped();
         for (int i = 0; i < 3; i++) storage.RunWriterTurn();
@@ -156,14 +141,16 @@ public sealed class FileStorageTests : IDisposable
             for (int i = 0; i < 3; i++) storage.RunWriterTurn();
         });
         writer.Start();
-        Assert.True(SpinWait.SpinUntil(() => storage.IsPassInFlight, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => storage.IsPassRunning, TimeSpan.FromSeconds(5)));
+        database["a"]!.SetInt(2);
         var release = ReleaseLater(held);
 
         storage.SaveAllChangesImmediately();
 
-        Assert.Contains("\"val\":1", fixture.ReadRecordText("db.dat"));
+        Assert.Contains("\"val\":2", fixture.ReadRecordText("db.dat"));
         release.Join();
         writer.Join();
+        Assert.Contains("\"val\":2", fixture.ReadRecordText("db.dat"));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ namespace Orvane.Tests.SaveGameSystem;
 public sealed class KillTests : IDisposable
 {
     private const int Kills = 10;
+    private const int TripleKills = 21;
     private readonly SaveFolderFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -41,12 +42,43 @@ public sealed class KillTests : IDisposable
         Assert.True(lastCounter > 0, "the probe never wrote its counter");
     }
 
+    [Fact]
+    public void A_process_killed_during_changes_of_three_records_leaves_them_agreeing()
+    {
+        var probe = ProbePath();
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        string[] pacings = { "save", "free", "1ms" };
+        int lastCounter = 0;
+
+        for (int kill = 1; kill <= TripleKills; kill++)
+        {
+            var pacing = pacings[kill % pacings.Length];
+            RunAndKill(probe, random.Next(30, 250), "triple", pacing);
+
+            fixture.Log.Clear();
+            var (database, _) = fixture.OpenStepped();
+            var counters = new[] { "level", "money", "stamina" }.Select(key => database[key]!["counter"]!.GetInt(0)).ToArray();
+            bool journalLeft = File.Exists(fixture.RecordPath("db.journal"));
+            database.CloseDatabase();
+
+            var where = $"seed {seed}, kill {kill} ({pacing})";
+            Assert.True(counters.Distinct().Count() == 1, $"{where}: the records disagree: {string.Join(", ", counters)}");
+            Assert.True(counters[0] >= lastCounter, $"{where}: the counter went down from {lastCounter} to {counters[0]}");
+            Assert.False(journalLeft, $"{where}: the journal outlived the open");
+            Assert.DoesNotContain(fixture.Log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+            lastCounter = counters[0];
+        }
+        Assert.True(lastCounter > 0, "the probe never wrote its counter");
+    }
+
     /// <summary>Starts the probe on the test's data folder, waits until it writes, kills it after the delay; gives the counter it started from.</summary>
-    private int RunAndKill(string probe, int delayMilliseconds)
+    private int RunAndKill(string probe, int delayMilliseconds, params string[] mode)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(probe);
         start.ArgumentList.Add(fixture.DataFolder);
+        foreach (var argument in mode) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var ready = process.StandardOutput.ReadLine();
         if (ready is null || !ready.StartsWith("ready ", StringComparison.Ordinal))

@@ -9,6 +9,7 @@ public sealed class Database : SGChildContainer
 {
     private static readonly HashSet<Database> openDatabases = new();
     internal long nodeIdSeq = SGConstant.defaultNodeIdSeq;
+    private int transactionDepth;
 
     static Database() => SaveGame.RegisterStaticReset();
 
@@ -34,6 +35,30 @@ public sealed class Database : SGChildContainer
             return nodeIdSeq;
         }
         set => nodeIdSeq = value;
+    }
+
+    /// <summary>A change of several records is under way: the writer takes no snapshot until its outermost commit.</summary>
+    public bool IsInTransaction
+    {
+        get { lock (this) return transactionDepth > 0; }
+    }
+
+    internal void EnterTransaction()
+    {
+        lock (this) transactionDepth++;
+    }
+
+    internal void LeaveTransaction()
+    {
+        lock (this)
+        {
+            if (transactionDepth == 0)
+            {
+                Log.Error("[Database] Commit without a transaction: " + DatabaseId);
+                return;
+            }
+            transactionDepth--;
+        }
     }
 
     /// <summary>Starts the storage service and loads the root record.</summary>

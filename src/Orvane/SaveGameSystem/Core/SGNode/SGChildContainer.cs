@@ -339,14 +339,19 @@ public abstract partial class SGChildContainer : IEnumerable<SGNode>
         });
     }
 
-    /// <summary>Kept for callers that bracket their changes; every change is marked as it happens.</summary>
-    public void BeginTransaction()
-    {
-    }
+    /// <summary>
+    /// Opens a transaction of the whole database: the changes made until the matching <see cref="Commit"/> reach the disk in one
+    /// write pass or not at all. Transactions nest; only the outermost commit lets the writer take them.
+    /// </summary>
+    public void BeginTransaction() => OwnerDatabase.EnterTransaction();
 
-    /// <summary>Kept for callers that bracket their changes; the writer writes marked records on its own.</summary>
-    public void Commit()
+    public void Commit() => OwnerDatabase.LeaveTransaction();
+
+    /// <summary>Begins a transaction that the returned scope commits when it is disposed, also when the change throws.</summary>
+    public SaveTransaction OpenTransaction()
     {
+        BeginTransaction();
+        return new SaveTransaction(this);
     }
 
     private protected JsonObject ChildsToJson()

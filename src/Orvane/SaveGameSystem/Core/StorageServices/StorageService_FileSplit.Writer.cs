@@ -4,14 +4,15 @@ using Orvane.SaveGameSystem.Security;
 
 namespace Orvane.SaveGameSystem.StorageServices;
 
-// The writer: its loop on a virtual clock, the write passes and the atomic, ordered record writes.
+// The writer: its loop on a virtual clock, and the write passes, one at a time, each landing whole through its journal.
 public sealed partial class StorageService_FileSplit
 {
     private const ulong checkPerMillisecond = 20;
     private const ulong maxMillisecondIgnoreSave = 100;
     private const int WriteAttempts = 5;
     private const int RetryDelayMilliseconds = 50;
-    private static readonly TimeSpan OtherPassesTimeout = TimeSpan.FromSeconds(5);
+    // The writer gives way when the main thread holds the tree and waits for a pass: it tries again at a later turn.
+    private static readonly TimeSpan WriterSnapshotWait = TimeSpan.FromMilliseconds(20);
 
     private readonly SaveWriterTask writer;
     private ulong currentMillisecond;
@@ -19,14 +20,12 @@ public sealed partial class StorageService_FileSplit
     private ulong lastTimeUpdateAllChangesToDisk;
     private volatile bool isUpdatingAllChangesToDisk;
 
-    // Snapshots are numbered under the database lock; a record file never takes a snapshot older than the one it holds.
-    private long snapshotSequence;
-    private readonly object fileLock = new();
-    private readonly Dictionary<string, long> landedSnapshot = new(StringComparer.Ordinal);
+    // Held across a whole pass, snapshot and files, so passes never overlap and a newer snapshot always lands last.
+    // Always taken before the database lock.
+    private readonly object passLock = new();
 
-    // Passes between taking their snapshot and finishing their files: the pause and close passes wait for them.
-    private readonly object passGate = new();
-    private int passesInFlight;
+    // A journal stays on disk when its pass did not land whole; until a later journal replaces it, every pass writes one.
+    private bool journalOnDisk;
 
     // Records whose write failed: marked again at the next snapshot, so "changes pending" stays true until they land.
     private readonly object failedLock = new();
@@ -43,6 +42,11 @@ public sealed partial class StorageService_FileSplit
 
     internal override bool WaitUntilWriterEnded(TimeSpan timeout) => writer.WaitUntilEnded(timeout);
 
+    /// <summary>A pass is writing its files.</summary>
+    internal bool IsPassRunning => isUpdatingAllChangesToDisk;
+
+    private string JournalPath => Path.Combine(rootFolderPath, SavePassJournal.FileName);
+
     /// <summary>
     /// One turn of the writer: a pass when the last change is more than 20 old or the last pass more than 100, then 20 more on the
     /// clock. The clock counts turns, not wall time; a test runs turns one by one without sleeping.
@@ -52,53 +56,68 @@ public sealed partial class StorageService_FileSplit
         if (currentMillisecond - lastTimeSetChanges > checkPerMillisecond
             || currentMillisecond - lastTimeUpdateAllChangesToDisk > maxMillisecondIgnoreSave)
         {
-            isUpdatingAllChangesToDisk = true;
-            try
-            {
-                RunWritePass(closing: false);
-            }
-            finally
-            {
-                isUpdatingAllChangesToDisk = false;
-            }
-            lastTimeUpdateAllChangesToDisk = currentMillisecond;
+            if (RunWritePass(closing: false, waitForTree: false)) lastTimeUpdateAllChangesToDisk = currentMillisecond;
         }
         if (sleep) Thread.Sleep((int)checkPerMillisecond);
         currentMillisecond += checkPerMillisecond;
     }
 
     /// <summary>
-    /// A write pass: the marks are taken under the database lock, the files written outside it, the root record first.
-    /// After the close pass has started, only the close pass itself writes.
+    /// A write pass: the marks are taken under the database lock, between transactions, and the files written outside it.
+    /// After the close pass has started, only the close pass itself writes. False when the pass gave way to the main thread.
     /// </summary>
-    private void RunWritePass(bool closing)
+    private bool RunWritePass(bool closing, bool waitForTree = true)
     {
-        PassSnapshot snapshot;
-        lock (database)
+        lock (passLock)
         {
-            if (isServiceClosed && !closing) return;
-            MergeFailedWrites();
-            snapshot = TakeSnapshot();
-            if (snapshot.IsEmpty) return;
-            lock (passGate) passesInFlight++;
-        }
-        try
-        {
-            WriteSnapshot(snapshot);
-        }
-        finally
-        {
-            lock (passGate)
+            PassSnapshot? snapshot;
+            if (waitForTree)
             {
-                passesInFlight--;
-                Monitor.PulseAll(passGate);
+                lock (database) snapshot = TakeSnapshotBetweenTransactions(closing);
             }
+            else
+            {
+                if (!Monitor.TryEnter(database, WriterSnapshotWait)) return false;
+                try
+                {
+                    snapshot = TakeSnapshotBetweenTransactions(closing);
+                }
+                finally
+                {
+                    Monitor.Exit(database);
+                }
+            }
+            if (snapshot is null) return true;
+            isUpdatingAllChangesToDisk = true;
+            try
+            {
+                WriteSnapshot(snapshot);
+            }
+            finally
+            {
+                isUpdatingAllChangesToDisk = false;
+            }
+            return true;
         }
+    }
+
+    /// <summary>Runs under the database lock; null when nothing is to be written, or a transaction is still open.</summary>
+    private PassSnapshot? TakeSnapshotBetweenTransactions(bool closing)
+    {
+        if (isServiceClosed && !closing) return null;
+        if (database.IsInTransaction)
+        {
+            if (!closing) return null;
+            Log.Warning("[StorageService_FileSplit] Closed inside a transaction; its changes so far are written");
+        }
+        MergeFailedWrites();
+        var snapshot = TakeSnapshot();
+        return snapshot.IsEmpty ? null : snapshot;
     }
 
     private PassSnapshot TakeSnapshot()
     {
-        var snapshot = new PassSnapshot(++snapshotSequence);
+        var snapshot = new PassSnapshot();
         if (databaseChanged)
         {
             try
@@ -131,13 +150,42 @@ public sealed partial class StorageService_FileSplit
         return snapshot;
     }
 
+    /// <summary>
+    /// Lands a snapshot whole: a pass of more than one file first writes its journal, then replaces the records, makes the renames
+    /// durable and removes the journal. A single file needs no journal, its rename is already all or nothing.
+    /// </summary>
     private void WriteSnapshot(PassSnapshot snapshot)
     {
+        var files = EncodeFiles(snapshot);
+        if (files.Count == 0) return;
+        bool journaled = files.Count > 1 || journalOnDisk;
+        if (journaled && !WriteJournal(files))
+        {
+            foreach (var file in files) MarkFailed(file.Owner);
+            return;
+        }
+        bool allLanded = true;
+        foreach (var file in files)
+        {
+            var path = Path.Combine(rootFolderPath, file.Entry.FileName);
+            bool landed = file.Entry.Bytes is { } bytes ? WriteFileWithRetries(path, bytes) : DeleteRecordFile(path);
+            if (landed) continue;
+            allLanded = false;
+            MarkFailed(file.Owner);
+        }
+        AtomicFile.FlushFolder(rootFolderPath);
+        if (journaled && allLanded) RemoveJournal();
+    }
+
+    /// <summary>The pass's files in writing order, the root record first; a record whose text or encryption fails is logged and left out.</summary>
+    private List<PassFile> EncodeFiles(PassSnapshot snapshot)
+    {
+        var files = new List<PassFile>();
         if (snapshot.RootRecord is { } root)
         {
             try
             {
-                if (!File_WriteAllText(filePath_Database, RecordJsonWriter.Write(root), snapshot.Sequence)) MarkFailed(null);
+                files.Add(new PassFile(null, new SavePassJournal.Entry(RootRecordFileName, EncryptRecord(root))));
             }
             catch (Exception e)
             {
@@ -149,75 +197,108 @@ public sealed partial class StorageService_FileSplit
             if (record is null) continue;
             try
             {
-                if (!File_WriteAllText(NodeFilePath(node.NodeId), RecordJsonWriter.Write(record), snapshot.Sequence)) MarkFailed(node);
+                files.Add(new PassFile(node, new SavePassJournal.Entry(NodeFileName(node.NodeId), EncryptRecord(record))));
             }
             catch (Exception e)
             {
                 Log.Exception(e);
             }
         }
-        foreach (var node in snapshot.Deleted)
+        foreach (var node in snapshot.Deleted) files.Add(new PassFile(node, new SavePassJournal.Entry(NodeFileName(node.NodeId), null)));
+        return files;
+    }
+
+    private byte[] EncryptRecord(JsonNode record) => SGAesEncrypt.EncryptStringToBytes(RecordJsonWriter.Write(record), dbPassBytes)!;
+
+    private bool WriteJournal(List<PassFile> files)
+    {
+        var journal = SavePassJournal.Encode(files.Select(f => f.Entry).ToArray());
+        if (!WriteFileWithRetries(JournalPath, journal)) return false;
+        journalOnDisk = true;
+        AtomicFile.FlushFolder(rootFolderPath);
+        return true;
+    }
+
+    private void RemoveJournal()
+    {
+        try
         {
-            if (!DeleteRecordFile(NodeFilePath(node.NodeId), snapshot.Sequence)) MarkFailed(node);
+            File.Delete(JournalPath);
+            journalOnDisk = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[StorageService_FileSplit] The pass journal could not be removed: " + e.Message);
         }
     }
 
     /// <summary>
-    /// Encrypts once, then up to five attempts 50 ms apart to write a temporary file, flush it to disk and rename it over the record,
-    /// so a crash leaves the old record or the new one, whole. False when every attempt failed.
+    /// Up to five attempts 50 ms apart to write a temporary file, flush it to disk and rename it over the file, so a crash leaves
+    /// the old file or the new one, whole. False when every attempt failed.
     /// </summary>
-    internal bool File_WriteAllText(string filePath, string contents, long sequence)
+    private static bool WriteFileWithRetries(string filePath, byte[] bytes)
     {
-        var bytes = SGAesEncrypt.EncryptStringToBytes(contents, dbPassBytes)!;
-        lock (fileLock)
+        Exception? lastError = null;
+        for (int attempt = 1; attempt <= WriteAttempts; attempt++)
         {
-            if (IsOlderThanLanded(filePath, sequence)) return true;
-            Exception? lastError = null;
-            for (int attempt = 1; attempt <= WriteAttempts; attempt++)
+            try
             {
-                try
-                {
-                    AtomicFile.WriteAllBytes(filePath, bytes);
-                    landedSnapshot[filePath] = sequence;
-                    return true;
-                }
-                catch (IOException e)
-                {
-                    lastError = e;
-                    if (attempt < WriteAttempts) Thread.Sleep(RetryDelayMilliseconds);
-                }
-                catch (UnauthorizedAccessException e)
-                {
-                    lastError = e;
-                    break;
-                }
+                AtomicFile.WriteAllBytes(filePath, bytes);
+                return true;
             }
-            Log.Error("Save record write failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + lastError!.Message + ")");
+            catch (IOException e)
+            {
+                lastError = e;
+                if (attempt < WriteAttempts) Thread.Sleep(RetryDelayMilliseconds);
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                lastError = e;
+                break;
+            }
+        }
+        Log.Error("Save record write failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + lastError!.Message + ")");
+        return false;
+    }
+
+    private static bool DeleteRecordFile(string filePath)
+    {
+        try
+        {
+            if (File.Exists(filePath)) File.Delete(filePath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save record delete failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + e.Message + ")");
             return false;
         }
     }
 
-    internal bool DeleteRecordFile(string filePath, long sequence)
+    /// <summary>
+    /// Runs at open, before anything loads: a whole journal is a pass that was cut short after it landed, so its files are written
+    /// again; a damaged one belongs to a pass that never touched a record, and is dropped.
+    /// </summary>
+    private void RollForwardJournal()
     {
-        lock (fileLock)
+        if (!File.Exists(JournalPath)) return;
+        var entries = SavePassJournal.Decode(File.ReadAllBytes(JournalPath));
+        if (entries is null)
         {
-            if (IsOlderThanLanded(filePath, sequence)) return true;
-            try
-            {
-                if (File.Exists(filePath)) File.Delete(filePath);
-                landedSnapshot[filePath] = sequence;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Save record delete failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + e.Message + ")");
-                return false;
-            }
+            Log.Warning("[StorageService_FileSplit] Dropped an incomplete pass journal");
+            File.Delete(JournalPath);
+            return;
         }
+        foreach (var entry in entries)
+        {
+            var path = Path.Combine(rootFolderPath, entry.FileName);
+            if (entry.Bytes is { } bytes) AtomicFile.WriteAllBytes(path, bytes);
+            else if (File.Exists(path)) File.Delete(path);
+        }
+        AtomicFile.FlushFolder(rootFolderPath);
+        File.Delete(JournalPath);
+        Log.Info("[StorageService_FileSplit] Completed an interrupted write pass: " + entries.Count + " files");
     }
-
-    private bool IsOlderThanLanded(string filePath, long sequence) =>
-        landedSnapshot.TryGetValue(filePath, out var landed) && landed > sequence;
 
     private void MarkFailed(SGNode? node)
     {
@@ -226,11 +307,6 @@ public sealed partial class StorageService_FileSplit
             if (node is null) failedRoot = true;
             else failedNodes.Add(node);
         }
-    }
-
-    internal bool IsPassInFlight
-    {
-        get { lock (passGate) return passesInFlight > 0; }
     }
 
     private bool HasFailedWrites()
@@ -250,35 +326,15 @@ public sealed partial class StorageService_FileSplit
         }
     }
 
-    /// <summary>Waits, bounded, until passes of other threads have finished their files; false when they did not in time.</summary>
-    private bool WaitForOtherPasses()
-    {
-        var deadline = DateTime.UtcNow + OtherPassesTimeout;
-        lock (passGate)
-        {
-            while (passesInFlight > 0)
-            {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero)
-                {
-                    Log.Warning("Save writer still busy, its last writes may land later");
-                    return false;
-                }
-                Monitor.Wait(passGate, left);
-            }
-        }
-        return true;
-    }
-
     /// <summary>What one pass took from the marks: the root record, the node records and the nodes whose files go.</summary>
     private sealed class PassSnapshot
     {
-        public PassSnapshot(long sequence) => Sequence = sequence;
-
-        public long Sequence { get; }
         public JsonNode? RootRecord { get; set; }
         public List<(SGNode Node, JsonNode? Record)> NodeRecords { get; } = new();
         public List<SGNode> Deleted { get; } = new();
         public bool IsEmpty => RootRecord is null && NodeRecords.Count == 0 && Deleted.Count == 0;
     }
+
+    /// <summary>One file of a pass with the node whose record it is (none for the root record), to mark again when it fails.</summary>
+    private readonly record struct PassFile(SGNode? Owner, SavePassJournal.Entry Entry);
 }

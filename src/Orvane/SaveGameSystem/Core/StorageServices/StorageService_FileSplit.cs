@@ -15,7 +15,8 @@ namespace Orvane.SaveGameSystem.StorageServices;
 public sealed partial class StorageService_FileSplit : StorageService
 {
     private static readonly string rootFolderPathFormat = "SaveGame/FileSplit/db.{0}";
-    private static readonly string dbFileName = "db.dat";
+    internal const string RootRecordFileName = "db.dat";
+    private static readonly string dbFileName = RootRecordFileName;
     private static readonly string dbPassFileName = "dbp.dat";
     private static readonly string nodeFileNameFormat = "n.{0}.dat";
     private const string CorruptCopySuffix = ".corrupt";
@@ -58,6 +59,7 @@ public sealed partial class StorageService_FileSplit : StorageService
             {
                 Directory.CreateDirectory(rootFolderPath);
                 RemoveStrayTemporaryFiles();
+                RollForwardJournal();
                 dbPassBytes = GetOrRecreatePassword();
                 if (runWriterTask) StartThreadUpdateToDisk();
                 OrvaneRx.onApplicationPause.Subscribe(OnApplicationPause).AddTo(disposables);
@@ -84,7 +86,6 @@ public sealed partial class StorageService_FileSplit : StorageService
             try
             {
                 RunWritePass(closing: true);
-                if (WaitForOtherPasses() && HasFailedWrites()) RunWritePass(closing: true);
                 if (writer.IsFaulted) Log.Exception(writer.Fault!);
             }
             finally
@@ -94,11 +95,8 @@ public sealed partial class StorageService_FileSplit : StorageService
         }
     }
 
-    public override void SaveAllChangesImmediately()
-    {
-        RunWritePass(closing: false);
-        WaitForOtherPasses();
-    }
+    /// <summary>One pass on the calling thread, after any pass of the writer under way; inside a transaction it writes nothing.</summary>
+    public override void SaveAllChangesImmediately() => RunWritePass(closing: false);
 
     public override JsonNode? LoadDatabaseDataJson(Database database)
     {
@@ -148,11 +146,12 @@ public sealed partial class StorageService_FileSplit : StorageService
     /// <summary>Marked records, records a pass is still writing, and records whose write failed.</summary>
     public override bool HasChangesNeedWriteToStorage()
     {
-        lock (database) return databaseChanged || hashSetNodeChanged.Count > 0 || IsPassInFlight || HasFailedWrites();
+        lock (database) return databaseChanged || hashSetNodeChanged.Count > 0 || IsPassRunning || HasFailedWrites();
     }
 
-    private string NodeFilePath(long nodeId) =>
-        Path.Combine(rootFolderPath, string.Format(CultureInfo.InvariantCulture, nodeFileNameFormat, nodeId));
+    private string NodeFilePath(long nodeId) => Path.Combine(rootFolderPath, NodeFileName(nodeId));
+
+    private static string NodeFileName(long nodeId) => string.Format(CultureInfo.InvariantCulture, nodeFileNameFormat, nodeId);
 
     private void OnApplicationPause(bool paused)
     {
@@ -279,7 +278,8 @@ public sealed partial class StorageService_FileSplit : StorageService
         return root;
     }
 
-    private static long ParseNodeFileId(string file)
+    /// <summary>The NodeId a record file is named for; 0 for any other file.</summary>
+    internal static long ParseNodeFileId(string file)
     {
         var name = Path.GetFileName(file);
         if (name.Length <= 6 || !name.StartsWith("n.", StringComparison.Ordinal) || !name.EndsWith(".dat", StringComparison.Ordinal)) return 0;
