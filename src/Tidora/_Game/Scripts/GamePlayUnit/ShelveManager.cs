@@ -85,7 +85,7 @@ public class ShelveManager : Behaviour
         _isFull = true;
         VibrationManager.Instance.DetectVibratePosition(POSITION_VIBARATE.LOSE);
         var dropColumn = GameObject.GetComponentInChildren<DropColumn>();
-        GlobalStream.GameFlow.OnLose.Emit(dropColumn is not null ? LoseCondition.NoSpaceAndBox : LoseCondition.NoSpace);
+        LevelEndSave.Announce(() => GlobalStream.GameFlow.OnLose.Emit(dropColumn is not null ? LoseCondition.NoSpaceAndBox : LoseCondition.NoSpace));
     }
 
     private static bool OffersSpace(BoxManager box, bool matchCounts)

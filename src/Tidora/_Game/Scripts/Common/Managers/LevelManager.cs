@@ -338,7 +338,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             yield break;
         }
         VibrationManager.Instance.DetectVibratePosition(POSITION_VIBARATE.WIN);
-        GlobalStream.GameFlow.OnFinish.Emit();
+        LevelEndSave.Announce(GlobalStream.GameFlow.OnFinish.Emit);
     }
 
     /// <summary>The debug win: one match more and the win at once.</summary>
@@ -346,7 +346,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         MatchCount++;
         VibrationManager.Instance.DetectVibratePosition(POSITION_VIBARATE.WIN);
-        GlobalStream.GameFlow.OnFinish.Emit();
+        LevelEndSave.Announce(GlobalStream.GameFlow.OnFinish.Emit);
     }
 
     private static void ReturnHome(string reason)

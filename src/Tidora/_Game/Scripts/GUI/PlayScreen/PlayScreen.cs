@@ -83,7 +83,7 @@ public sealed class PlayScreen : Behaviour
     private static void GiveUp()
     {
         VibrationManager.Instance.DetectVibratePosition(POSITION_VIBARATE.LOSE);
-        GlobalStream.GameFlow.OnLose.Emit(LoseCondition.TimeOut);
+        LevelEndSave.Announce(() => GlobalStream.GameFlow.OnLose.Emit(LoseCondition.TimeOut));
     }
 
     private void OnPauseButtonClicked()

@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SaveGameSystem;
 using Orvane.ToastSystem;
 
 namespace Tidora;
@@ -69,8 +70,11 @@ public sealed class AddHeartPopup : PopupBase
             return;
         }
         _isBought = true;
-        MoneyDI.DecreaseCoin(price, ResourceSpendType.Purchase, "buy_heart");
-        StaminaDI.AddHeart(GameDefaultConfigs.Instance.MaxHeartFullStamina, false, ResourceEarnType.Purchase, "buy_heart");
+        using (SaveGame.Default.OpenTransaction())
+        {
+            MoneyDI.DecreaseCoin(price, ResourceSpendType.Purchase, "buy_heart");
+            StaminaDI.AddHeart(GameDefaultConfigs.Instance.MaxHeartFullStamina, false, ResourceEarnType.Purchase, "buy_heart");
+        }
         Accept();
         ClosePopup();
     }
