@@ -3,8 +3,9 @@ using Engine;
 using Orvane.SaveGameSystem;
 using Orvane.SaveGameSystem.StorageServices;
 
-// Times the main thread's cost of one value set (lock and mark) with the bytes it allocates, and a write pass of
-// 100 changed records against plain code writing the same encrypted bytes to temporary files, flushing and renaming.
+// Times the main thread's cost of one value set (lock and mark) with the bytes it allocates, and write passes of 100 and of
+// 3 changed records (each landing whole through its journal) against plain code writing the same encrypted bytes to temporary
+// files, flushing and renaming them one by one.
 const int Sets = 5_000_000;
 const int Records = 100;
 const int Passes = 30;
@@ -21,7 +22,8 @@ try
     SpinWait.SpinUntil(() => storage.IsTaskUpdateToDiskFinished);
 
     MeasureSet(database);
-    MeasurePass(database, storage, folder);
+    MeasurePass(database, storage, folder, Records);
+    MeasurePass(database, storage, folder, 3);
 }
 finally
 {
@@ -49,9 +51,9 @@ static void MeasureSet(Database database)
     Console.WriteLine($"value set: {watch.Elapsed.TotalNanoseconds / Sets:F1} ns, {perSet} bytes allocated ({boxedValue} of them the boxed value, {perSet - boxedValue} beyond it)");
 }
 
-static void MeasurePass(Database database, StorageService_FileSplit storage, string folder)
+static void MeasurePass(Database database, StorageService_FileSplit storage, string folder, int records)
 {
-    var nodes = Enumerable.Range(0, Records).Select(i => database["records"]!["r" + i]!).ToArray();
+    var nodes = Enumerable.Range(0, records).Select(i => database["records" + records]!["r" + i]!).ToArray();
     foreach (var node in nodes) node["v"]!.SetInt(0);
     database.SaveAllChangesImmediately();
     var recordFolder = Path.Combine(folder, "SaveGame", "FileSplit", "db.0");
@@ -69,7 +71,7 @@ static void MeasurePass(Database database, StorageService_FileSplit storage, str
 
         var bytes = recordFiles.Select(File.ReadAllBytes).ToArray();
         watch.Restart();
-        for (int i = 0; i < Records; i++)
+        for (int i = 0; i < records; i++)
         {
             var temporary = plainFiles[i] + ".tmp";
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -83,7 +85,7 @@ static void MeasurePass(Database database, StorageService_FileSplit storage, str
     }
     if (storage.HasChangesNeedWriteToStorage()) throw new InvalidOperationException("the pass left records unwritten");
     double passMedian = Median(passTimes), plainMedian = Median(plainTimes);
-    Console.WriteLine($"pass of {Records} records: {passMedian:F2} ms median; plain writes of the same bytes: {plainMedian:F2} ms; ratio {passMedian / plainMedian:F2}");
+    Console.WriteLine($"pass of {records} records: {passMedian:F2} ms median; plain writes of the same bytes: {plainMedian:F2} ms; ratio {passMedian / plainMedian:F2}");
 }
 
 static double Median(List<double> values)

@@ -151,6 +151,34 @@ public sealed class WritePassTests : IDisposable
         Assert.False(File.Exists(fixture.RecordPath(SavePassJournal.FileName)));
     }
 
+    [Fact]
+    public void A_folder_saved_before_the_journal_existed_opens_with_every_value_and_takes_new_passes()
+    {
+        var saved = Path.Combine(AppContext.BaseDirectory, "SaveGameSystem", "Fixtures", "SavedBeforeJournal");
+        Directory.CreateDirectory(fixture.DatabaseFolder());
+        foreach (var file in Directory.GetFiles(saved)) File.Copy(file, fixture.RecordPath(Path.GetFileName(file)));
+
+        var (database, _) = fixture.OpenStepped();
+        Assert.Equal(7, database["level"]!["current_level"]!.GetInt());
+        Assert.Equal(250, database["money"]!["coin"]!.GetInt());
+        Assert.Equal(42, database["money"]!["star"]!.GetInt());
+        Assert.Equal(4, database["stamina"]!["current_heart"]!.GetInt());
+        Assert.Equal("Ana \"the\" tester", database["name"]!.GetString());
+        Assert.Equal(2, database["items"]!["3"]!["count"]!.GetInt());
+        Assert.Equal(0, database["gone"]!.ChildCount);
+        using (database.OpenTransaction())
+        {
+            database["level"]!["current_level"]!.SetInt(8);
+            database["money"]!["coin"]!.SetInt(300);
+        }
+        database.CloseDatabase();
+
+        var (reopened, _) = fixture.OpenStepped();
+        Assert.Equal(8, reopened["level"]!["current_level"]!.GetInt());
+        Assert.Equal(300, reopened["money"]!["coin"]!.GetInt());
+        Assert.DoesNotContain(fixture.Log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception or LogLevel.Warning);
+    }
+
     private SavePassJournal.Entry Entry(string fileName, string record, string databaseId = "0")
     {
         var password = SgPassManager.GetOrCreateDbPassInFile(fixture.RecordPath("dbp.dat", databaseId), databaseId);
