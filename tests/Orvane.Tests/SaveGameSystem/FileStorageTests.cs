@@ -23,7 +23,8 @@ public sealed class FileStorageTests : IDisposable
         var (reopened, _) = fixture.OpenStepped();
         Assert.Equal(3, reopened["level"]!["current_level"]!.GetInt());
         Assert.Equal("Ana", reopened["name"]!.GetString());
-        Assert.Equal(new[] { "db.dat", "dbp.dat", "n.101.dat" }, fixture.RecordFiles());
+        Assert.Equal(new[] { "db.dat", "db.dat.bak", "dbp.dat", "dbp.dat.bak", "n.101.dat" }, fixture.RecordFiles());
+        Assert.Equal(fixture.ReadRecordText("db.dat"), fixture.ReadRecordText("db.dat.bak"));
         Assert.Equal("{\"cSeq\":-1,\"childs\":{\"current_level\":{\"nType\":20,\"val\":3}}}", fixture.ReadRecordText("n.101.dat"));
     }
 
@@ -75,7 +76,7 @@ public sealed class FileStorageTests : IDisposable
         before = WriteTimes();
         database["level"]!["deeper"]!["x"]!.SetInt(1);
         storage.SaveAllChangesImmediately();
-        Assert.Equal(new[] { "db.dat", "n.101.dat", "n.103.dat" }, ChangedSince(before));
+        Assert.Equal(new[] { "db.dat", "db.dat.bak", "n.101.dat", "n.103.dat" }, ChangedSince(before));
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class FileStorageTests : IDisposable
         reopened["p"]!.DeleteChild("a");
         reopenedStorage.SaveAllChangesImmediately();
 
-        Assert.Equal(new[] { "db.dat", "dbp.dat", "n.101.dat" }, fixture.RecordFiles());
+        Assert.Equal(new[] { "db.dat", "db.dat.bak", "dbp.dat", "dbp.dat.bak", "n.101.dat" }, fixture.RecordFiles());
         Assert.Equal(new[] { "n.101.dat" }, ChangedSince(before));
     }
 
@@ -205,16 +206,17 @@ public sealed class FileStorageTests : IDisposable
 
         fixture.OpenStepped();
 
-        Assert.Equal(new[] { "dbp.dat" }, fixture.RecordFiles());
+        Assert.Equal(new[] { "dbp.dat", "dbp.dat.bak" }, fixture.RecordFiles());
     }
 
     [Fact]
-    public void A_damaged_password_file_moves_the_folder_aside_and_starts_empty()
+    public void A_password_file_damaged_with_its_copy_moves_the_folder_aside_and_starts_empty()
     {
         var (database, _) = fixture.OpenStepped();
         database["coins"]!.SetInt(10);
         database.CloseDatabase();
         File.WriteAllText(fixture.RecordPath("dbp.dat"), "damaged!");
+        File.WriteAllText(fixture.RecordPath("dbp.dat.bak"), "damaged too!");
 
         var (reopened, _) = fixture.OpenStepped();
 
@@ -225,17 +227,18 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_password_file_beside_records_counts_as_damaged()
+    public void A_password_file_missing_with_its_copy_beside_records_counts_as_damaged()
     {
         var (database, _) = fixture.OpenStepped();
         database["coins"]!.SetInt(10);
         database.CloseDatabase();
         File.Delete(fixture.RecordPath("dbp.dat"));
+        File.Delete(fixture.RecordPath("dbp.dat.bak"));
 
         fixture.OpenStepped();
 
         var aside = Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(fixture.DatabaseFolder())!, "db.0.corrupt-*"));
-        Assert.Equal(new[] { "db.dat" }, Directory.GetFiles(aside).Select(Path.GetFileName));
+        Assert.Equal(new[] { "db.dat", "db.dat.bak" }, Directory.GetFiles(aside).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -252,19 +255,25 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("bad json")]
-    [InlineData("undecryptable")]
-    public void A_record_that_cannot_be_read_is_copied_aside_and_loads_empty(string damage)
+    [InlineData("too many brackets", "{\"cSeq\":-1,\"childs\":{}}}")]
+    [InlineData("childs not an object", "{\"cSeq\":-1,\"childs\":5}")]
+    [InlineData("entry not an object", "{\"cSeq\":-1,\"childs\":{\"current\":3}}")]
+    [InlineData("not json", "not json at all {")]
+    [InlineData("unclosed", "{\"cSeq\":-1,\"childs\":{")]
+    [InlineData("undecryptable", null)]
+    [InlineData("empty file", "")]
+    public void A_record_that_cannot_be_read_is_copied_aside_and_loads_empty(string damage, string? text)
     {
         var (database, _) = fixture.OpenStepped();
         database["level"]!["current"]!.SetInt(4);
         database.CloseDatabase();
-        if (damage == "bad json") fixture.WriteRecordText("n.101.dat", "{\"cSeq\":-1,\"childs\":{}}}");
-        else File.WriteAllBytes(fixture.RecordPath("n.101.dat"), new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 });
+        if (text is null) File.WriteAllBytes(fixture.RecordPath("n.101.dat"), new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 });
+        else if (text.Length == 0) File.WriteAllBytes(fixture.RecordPath("n.101.dat"), Array.Empty<byte>());
+        else fixture.WriteRecordText("n.101.dat", text);
         var damaged = File.ReadAllBytes(fixture.RecordPath("n.101.dat"));
 
         var (reopened, storage) = fixture.OpenStepped();
-        Assert.Equal(0, reopened["level"]!.ChildCount);
+        Assert.True(reopened["level"]!.ChildCount == 0, damage);
         reopened["level"]!["current"]!.SetInt(5);
         storage.SaveAllChangesImmediately();
 

@@ -16,19 +16,26 @@ public static class SgPassManager
     /// </summary>
     public static string GetOrCreateDbPassInFile(string filePath, string databaseId)
     {
-        if (string.IsNullOrEmpty(filePath)) throw new ArgumentException("File path cannot empty!", nameof(filePath));
+        if (ReadDbPassInFile(filePath, databaseId) is { } stored) return stored;
         var key = GetP(databaseId);
-        if (File.Exists(filePath))
-        {
-            var text = File.ReadAllText(filePath);
-            if (!string.IsNullOrWhiteSpace(text)) return DecryptPassword(text, key);
-        }
         var folder = Path.GetDirectoryName(filePath);
         if (string.IsNullOrEmpty(folder)) throw new ArgumentException("Directory path cannot empty!", nameof(filePath));
         Directory.CreateDirectory(folder);
         var password = RandomDbPass();
         AtomicFile.WriteAllText(filePath, SGAesEncrypt.EncryptString(password, key)!);
         return password;
+    }
+
+    /// <summary>
+    /// The password in the password file; null when the file is missing or blank. A file that does not decrypt to a valid
+    /// password throws <see cref="SavePasswordCorruptException"/>; I/O errors pass through.
+    /// </summary>
+    public static string? ReadDbPassInFile(string filePath, string databaseId)
+    {
+        if (string.IsNullOrEmpty(filePath)) throw new ArgumentException("File path cannot empty!", nameof(filePath));
+        if (!File.Exists(filePath)) return null;
+        var text = File.ReadAllText(filePath);
+        return string.IsNullOrWhiteSpace(text) ? null : DecryptPassword(text, GetP(databaseId));
     }
 
     /// <summary>The same password kept in the preferences store instead of a file.</summary>

@@ -76,5 +76,6 @@ internal static class SavePassJournal
     }
 
     private static bool IsRecordFileName(string name) =>
-        name == StorageService_FileSplit.RootRecordFileName || StorageService_FileSplit.ParseNodeFileId(name) > 0;
+        name is StorageService_FileSplit.RootRecordFileName or StorageService_FileSplit.RootRecordCopyFileName
+        || StorageService_FileSplit.ParseNodeFileId(name) > 0;
 }

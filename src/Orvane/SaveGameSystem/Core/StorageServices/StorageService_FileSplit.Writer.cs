@@ -177,7 +177,10 @@ public sealed partial class StorageService_FileSplit
         if (journaled && allLanded) RemoveJournal();
     }
 
-    /// <summary>The pass's files in writing order, the root record first; a record whose text or encryption fails is logged and left out.</summary>
+    /// <summary>
+    /// The pass's files in writing order: the root record first, with its last good copy, then the node records and the deletes.
+    /// A record whose text or encryption fails is logged and left out.
+    /// </summary>
     private List<PassFile> EncodeFiles(PassSnapshot snapshot)
     {
         var files = new List<PassFile>();
@@ -185,7 +188,9 @@ public sealed partial class StorageService_FileSplit
         {
             try
             {
-                files.Add(new PassFile(null, new SavePassJournal.Entry(RootRecordFileName, EncryptRecord(root))));
+                var bytes = EncryptRecord(root);
+                files.Add(new PassFile(null, new SavePassJournal.Entry(RootRecordFileName, bytes)));
+                files.Add(new PassFile(null, new SavePassJournal.Entry(RootRecordCopyFileName, bytes)));
             }
             catch (Exception e)
             {

@@ -19,8 +19,6 @@ public sealed partial class StorageService_FileSplit : StorageService
     private static readonly string dbFileName = RootRecordFileName;
     private static readonly string dbPassFileName = "dbp.dat";
     private static readonly string nodeFileNameFormat = "n.{0}.dat";
-    private const string CorruptCopySuffix = ".corrupt";
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly bool runWriterTask;
     private readonly Disposables disposables = new();
@@ -100,11 +98,7 @@ public sealed partial class StorageService_FileSplit : StorageService
 
     public override JsonNode? LoadDatabaseDataJson(Database database)
     {
-        lock (database)
-        {
-            var record = File.Exists(filePath_Database) ? LoadRecord(filePath_Database) : null;
-            return RaiseIdSequenceToRecordFiles(record);
-        }
+        lock (database) return RaiseIdSequenceToRecordFiles(LoadRootRecordOrCopy());
     }
 
     public override void SetDatabaseChanged(Database database)
@@ -125,10 +119,13 @@ public sealed partial class StorageService_FileSplit : StorageService
         }
     }
 
+    /// <summary>A node with a NodeId always has its record on disk, so a missing one is damage: logged, and read as empty.</summary>
     public override JsonNode? LoadNodeDataJsonNoLock(long nodeId)
     {
         var path = NodeFilePath(nodeId);
-        return File.Exists(path) ? LoadRecord(path) : null;
+        if (File.Exists(path)) return LoadRecord(path);
+        Log.Error("Save record is missing, read as empty: " + Path.GetFileName(path));
+        return null;
     }
 
     public override void SetNodeChanged(SGNode node)
@@ -166,99 +163,6 @@ public sealed partial class StorageService_FileSplit : StorageService
     {
         folderLock?.Dispose();
         folderLock = null;
-    }
-
-    /// <summary>A temporary file is a write that never reached its rename; the record it was meant to replace is still whole.</summary>
-    private void RemoveStrayTemporaryFiles()
-    {
-        foreach (var file in Directory.EnumerateFiles(rootFolderPath, "*" + AtomicFile.TemporarySuffix))
-            File.Delete(file);
-    }
-
-    /// <summary>
-    /// The data-file key from the password file. A password file that is damaged, or missing beside existing records, means those
-    /// records can no longer be read here: the folder is moved aside, never deleted, and the database starts afresh.
-    /// </summary>
-    private byte[] GetOrRecreatePassword()
-    {
-        try
-        {
-            return ReadOrCreatePassword();
-        }
-        catch (SavePasswordCorruptException e)
-        {
-            Log.Exception(e);
-            Log.Error("Get DB Pass Error -> Delete database and re-create");
-            var aside = MoveFolderAside();
-            Log.Warning("The old save folder was kept at: " + aside);
-            Directory.CreateDirectory(rootFolderPath);
-            return ReadOrCreatePassword();
-        }
-    }
-
-    private byte[] ReadOrCreatePassword()
-    {
-        bool hasPassword = File.Exists(filePath_DatabasePass) && !string.IsNullOrWhiteSpace(File.ReadAllText(filePath_DatabasePass));
-        if (!hasPassword && RecordFilesExist())
-            throw new SavePasswordCorruptException("The password file is missing beside existing records");
-        var password = SgPassManager.GetOrCreateDbPassInFile(filePath_DatabasePass, database.DatabaseId);
-        return SGAesEncrypt.GetKeyBytes(password);
-    }
-
-    private bool RecordFilesExist() =>
-        File.Exists(filePath_Database) || Directory.EnumerateFiles(rootFolderPath).Any(file => ParseNodeFileId(file) > 0);
-
-    private string MoveFolderAside()
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = rootFolderPath + CorruptCopySuffix + "-" + stamp;
-        for (int n = 1; Directory.Exists(aside); n++) aside = rootFolderPath + CorruptCopySuffix + "-" + stamp + "-" + n;
-        Directory.Move(rootFolderPath, aside);
-        return aside;
-    }
-
-    /// <summary>
-    /// Reads and parses one record. A record that does not decrypt or is not a JSON object is logged, copied aside before its next
-    /// write can replace it, and reads as empty; an error reading the bytes reaches the caller.
-    /// </summary>
-    private JsonNode? LoadRecord(string path)
-    {
-        var text = File_ReadAllText(path);
-        if (text.Length == 0) return null;
-        try
-        {
-            if (RecordJsonReader.Parse(text) is JsonObject record) return record;
-        }
-        catch (FormatException)
-        {
-        }
-        Log.Error("Save record is not valid JSON, read as empty: " + Path.GetFileName(path));
-        CopyAside(path);
-        return null;
-    }
-
-    private string File_ReadAllText(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        if (bytes.Length == 0) return "";
-        try
-        {
-            return StrictUtf8.GetString(SGAesEncrypt.DecryptBytes(bytes, dbPassBytes));
-        }
-        catch (Exception e) when (e is CryptographicException or ArgumentException)
-        {
-            Log.Error("Save record does not decrypt, read as empty: " + Path.GetFileName(path) + " (" + e.GetType().Name + ")");
-            CopyAside(path);
-            return "";
-        }
-    }
-
-    private static void CopyAside(string path)
-    {
-        var copy = path + CorruptCopySuffix;
-        for (int n = 1; File.Exists(copy); n++) copy = path + CorruptCopySuffix + "." + n;
-        File.Copy(path, copy);
-        Log.Warning("The unreadable record was kept at: " + Path.GetFileName(copy));
     }
 
     /// <summary>
