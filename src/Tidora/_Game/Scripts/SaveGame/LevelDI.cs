@@ -20,7 +20,7 @@ public static class LevelDI
 
     public static int CurrentLevel
     {
-        get => GameLevel[CURRENT_LEVEL_KEY]!.GetInt(DEFAULT_LEVEL);
+        get => StoredAmount.AtLeastZero("level index", GameLevel[CURRENT_LEVEL_KEY]!.GetInt(DEFAULT_LEVEL));
         set => GameLevel[CURRENT_LEVEL_KEY]!.SetInt(value);
     }
 

@@ -24,19 +24,19 @@ public static class MoneyDI
     /// <summary>Coins; a player who has none stored has the current economy plan's starting coins.</summary>
     public static int Coin
     {
-        get => Money[COIN_KEY]!.GetInt(GameDefaultConfigs.NewPlayerStartingCoin);
+        get => StoredAmount.AtLeastZero("coins", Money[COIN_KEY]!.GetInt(GameDefaultConfigs.NewPlayerStartingCoin));
         set => Money[COIN_KEY]!.SetInt(value);
     }
 
     public static int Star
     {
-        get => Money[STAR_KEY]!.GetInt(DEFAULT_QUANTITY);
+        get => StoredAmount.AtLeastZero("stars", Money[STAR_KEY]!.GetInt(DEFAULT_QUANTITY));
         set => Money[STAR_KEY]!.SetInt(value);
     }
 
     public static int GoldenKey
     {
-        get => Money[GOLDEN_KEY]!.GetInt(DEFAULT_QUANTITY);
+        get => StoredAmount.AtLeastZero("golden keys", Money[GOLDEN_KEY]!.GetInt(DEFAULT_QUANTITY));
         set => Money[GOLDEN_KEY]!.SetInt(value);
     }
 

@@ -14,9 +14,10 @@ public static class StaminaDI
 
     public static SGNode GameLevel => SaveGame.Default[FIELD_KEY]!;
 
+    /// <summary>Hearts, never read below 0; hearts given beyond the cap (allowed over the threshold) are the player's and stay.</summary>
     public static int CurrentHeart
     {
-        get => GameLevel[CURRENT_HEART_KEY]!.GetInt(GameDefaultConfigs.Instance.DefaultHeartStamina);
+        get => StoredAmount.AtLeastZero("hearts", GameLevel[CURRENT_HEART_KEY]!.GetInt(GameDefaultConfigs.Instance.DefaultHeartStamina));
         set => GameLevel[CURRENT_HEART_KEY]!.SetInt(value);
     }
 

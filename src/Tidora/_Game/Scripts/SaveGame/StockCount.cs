@@ -6,7 +6,7 @@ namespace Tidora;
 /// <summary>A stock count under a key of a player-data node (power items, boosts): read with 0 as default, changed by the amount rule, then announced.</summary>
 internal static class StockCount
 {
-    public static int Read(SGNode node, string key) => node[key]!.GetInt(0);
+    public static int Read(SGNode node, string key) => StoredAmount.AtLeastZero(node.Key + " " + key, node[key]!.GetInt(0));
 
     public static void Write(SGNode node, string key, int value) => node[key]!.SetInt(value);
 
