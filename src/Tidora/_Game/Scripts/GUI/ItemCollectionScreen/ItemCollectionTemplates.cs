@@ -12,15 +12,15 @@ public static class ItemCollectionTemplates
     public const string ScreenPath = "GUI/ItemCollectionScreen";
 
     private const float ListWidth = 980;
-    private const float ListHeight = 1240;
+    private const float ListHeight = 1160;
     private const float TileWidth = 940;
     private const float TileHeight = 250;
     private const float TilePitch = 280;
     private const float BookWidth = 1000;
-    private const float BookHeight = 1420;
+    private const float BookHeight = 1240;
     private const float PageWidth = 880;
-    private const float PageHeight = 800;
-    private const float SlotSize = 400;
+    private const float PageHeight = 720;
+    private const float SlotSize = 360;
     private const int SpecialPlaces = 3;
     private const int PageDots = 5;
 
@@ -48,7 +48,7 @@ public static class ItemCollectionTemplates
             HomeLayout.Sheet("Collection"), CategoryList(), Book());
 
     private static UIBuilder CategoryList() =>
-        FadingPart<CategoryScrollView>("CategoryList", ListWidth, ListHeight, -40)
+        FadingPart<CategoryScrollView>("CategoryList", ListWidth, ListHeight, -10)
             .Child(UIBuilder.Node("Viewport").Anchor(AnchorPreset.Stretch).Image(Color.Clear).With<RectMask2D>()
                 .Child(UIBuilder.Node("Content").Anchor(AnchorPreset.TopStretch).Height(TilePitch)))
             .With<ScrollRect>(s => s.Horizontal = false)
@@ -110,30 +110,30 @@ public static class ItemCollectionTemplates
 
     private static UIBuilder Book()
     {
-        var book = FadingPart<ItemBookPopup>("ItemBook", BookWidth, BookHeight, -60).Active(false)
-            .Child(UIBuilder.Node("Overlay").At(0, 60).Size(1080, 1920).Image(PopupLayout.Backdrop));
+        var book = FadingPart<ItemBookPopup>("ItemBook", BookWidth, BookHeight, 60).Active(false)
+            .Child(UIBuilder.Node("Overlay").At(0, -60).Size(1080, 1920).Image(PopupLayout.Backdrop));
         var tabs = UIBuilder.Node("Tabs").At(0, BookHeight / 2 + 10).Size(BookWidth - 120, 110).Row(16);
         for (int i = 0; i < 4; i++) tabs.Child(UIBuilder.Node("Tab" + i).Size(200, 110).Sliced(PopupLayout.Picture(TabPictures[i], Border)!, Color.White));
-        var dots = UIBuilder.Node("Dots").At(0, -BookHeight / 2 + 430).Size(400, 40).Row(24);
+        var dots = UIBuilder.Node("Dots").At(0, -BookHeight / 2 + 330).Size(400, 40).Row(24);
         for (int i = 0; i < PageDots; i++) dots.Child(UIBuilder.Node("Dot" + i).Size(30, 30).Image(Color.White, PopupLayout.Picture("Particles/circle"), raycastTarget: false));
-        var specials = UIBuilder.Node("Specials").At(-120, -BookHeight / 2 + 250).Size(560, 200).Row(20);
-        for (int i = 0; i < SpecialPlaces; i++) specials.Child(UIBuilder.Node("Special" + i).Size(170, 170).Image(Color.White, raycastTarget: false));
+        var specials = UIBuilder.Node("Specials").At(-120, -BookHeight / 2 + 140).Size(560, 170).Row(20);
+        for (int i = 0; i < SpecialPlaces; i++) specials.Child(UIBuilder.Node("Special" + i).Size(150, 150).Image(Color.White, raycastTarget: false));
         return book
             .Child(tabs)
             .Child(UIBuilder.Node("Panel").Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Panels/panel", new Vector4(64))!, Color.White))
             .Child(PopupLayout.Title("Title", "", 76, 0, BookHeight / 2 - 100))
             .Child(PopupLayout.CloseButton(BookWidth, BookHeight))
-            .Child(UIBuilder.Node("Pages").At(0, 130).Size(PageWidth, PageHeight).Image(Color.Clear).With<RectMask2D>()
+            .Child(UIBuilder.Node("Pages").At(0, 120).Size(PageWidth, PageHeight).Image(Color.Clear).With<RectMask2D>()
                 .Child(UIBuilder.Node("Content").Anchor(AnchorPreset.Left).Size(PageWidth, PageHeight).Row(0, TextAnchor.MiddleLeft))
                 .With<ScrollRect>(s => s.Vertical = false)
                 .With<ScrollRectSnapToPage>(s => s.scrollElementWidth = PageWidth))
-            .Child(Arrow("Previous", -BookWidth / 2 + 20, 130, flip: true))
-            .Child(Arrow("Next", BookWidth / 2 - 20, 130, flip: false))
+            .Child(Arrow("Previous", -BookWidth / 2 + 20, 120, flip: true))
+            .Child(Arrow("Next", BookWidth / 2 - 20, 120, flip: false))
             .Child(dots)
-            .Child(PopupLayout.Body("SpecialLabel", "Special", 44, -120, -BookHeight / 2 + 380, 560))
+            .Child(PopupLayout.Body("SpecialLabel", "Special", 44, -120, -BookHeight / 2 + 250, 560))
             .Child(specials)
-            .Child(PopupLayout.Button("ClaimButton", "green", "Claim", 300, -BookHeight / 2 + 250, 300, 140))
-            .Child(PopupLayout.Button("CheatButton", "grey", "All", 300, -BookHeight / 2 + 100, 200, 100).Active(DebugRun.IsOn))
+            .Child(PopupLayout.Button("ClaimButton", "green", "Claim", 300, -BookHeight / 2 + 140, 300, 140))
+            .Child(PopupLayout.Button("CheatButton", "grey", "All", -BookWidth / 2 + 130, BookHeight / 2 - 100, 180, 90).Active(DebugRun.IsOn))
             .OnBuilt(go =>
             {
                 var popup = go.GetComponent<ItemBookPopup>()!;
@@ -168,7 +168,7 @@ public static class ItemCollectionTemplates
         var page = UIBuilder.Node("ItemPage").Size(PageWidth, PageHeight).With<ItemPage>();
         for (int i = 0; i < ItemPage.SlotsPerPage; i++)
         {
-            float x = (i % 2 - 0.5f) * (SlotSize + 30), y = (0.5f - i / 2) * (SlotSize - 10);
+            float x = (i % 2 - 0.5f) * (SlotSize + 40), y = (0.5f - i / 2) * SlotSize;
             page.Child(Slot("Slot" + i, x, y));
         }
         return page.OnBuilt(go =>
@@ -179,9 +179,9 @@ public static class ItemCollectionTemplates
     }
 
     private static UIBuilder Slot(string name, float x, float y) =>
-        UIBuilder.Node(name).At(x, y).Size(SlotSize, SlotSize - 30).Sliced(PopupLayout.Picture("UI/Panels/inner", Border)!, Color.White)
+        UIBuilder.Node(name).At(x, y).Size(SlotSize, SlotSize - 20).Sliced(PopupLayout.Picture("UI/Panels/inner", Border)!, Color.White)
             .With<ItemDisplay>()
-            .Child(UIBuilder.Node("Item").Size(260, 260).Image(Color.White, raycastTarget: false))
+            .Child(UIBuilder.Node("Item").Size(240, 240).Image(Color.White, raycastTarget: false))
             .Child(UIBuilder.Node("Lock").Anchor(AnchorPreset.Stretch).Image(LockCover, raycastTarget: false)
                 .Child(PopupLayout.Icon("Icon", "UI/Icons/lock", 0, 0, 140)))
             .Child(UIBuilder.Node("Number").Anchor(AnchorPreset.TopLeft).At(20, -14).Size(100, 60)
