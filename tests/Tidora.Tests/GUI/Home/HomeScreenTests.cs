@@ -89,7 +89,7 @@ public sealed class HomeScreenTests : HomeFixture
     }
 
     [Fact]
-    public void A_full_chest_bobs_and_opening_it_spends_its_keys_and_moves_to_the_next_chest()
+    public void A_full_chest_bobs_and_opening_it_spends_its_keys_at_the_grant_and_moves_to_the_next_chest()
     {
         LevelDI.CheatSetLevel(6);
         MoneyDI.IncreaseGoldenKey(12, ResourceEarnType.Reward, "test");
@@ -103,6 +103,11 @@ public sealed class HomeScreenTests : HomeFixture
         Assert.NotEqual(y0, bar.iconChest.Transform.LocalPosition.Y);
 
         Tap(Screen.barGoldenKeyButton!);
+        Host.StepSeconds(0.6f);
+        Assert.Equal(12, MoneyDI.GoldenKey);
+        var chest = EngineObject.FindObjectOfType<GoldenKeyRewardPopup>()!;
+        Host.StepSeconds(1f);
+        Tap(chest.layerButtonContinue!);
         Host.StepSeconds(0.6f);
 
         Assert.Equal(2, MoneyDI.GoldenKey);

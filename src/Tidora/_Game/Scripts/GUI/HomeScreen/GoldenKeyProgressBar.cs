@@ -6,7 +6,7 @@ using Tidora.DataTable;
 
 namespace Tidora;
 
-/// <summary>The home screen's golden-key chest bar: keys toward the next chest, a bobbing chest once it is full, a shaking one when keys arrive that fill it, and the opening that spends the keys.</summary>
+/// <summary>The home screen's golden-key chest bar: keys toward the next chest, a bobbing chest once it is full, a shaking one when keys arrive that fill it, and the opening of its reward popup, which spends the keys.</summary>
 public sealed class GoldenKeyProgressBar : Behaviour
 {
     private const float FillSeconds = 0.5f;
@@ -56,11 +56,17 @@ public sealed class GoldenKeyProgressBar : Behaviour
         UpdateProgressText();
     }
 
-    /// <summary>Keys arrived while the bar shows: the number counts up with the fill, and a full chest shakes. A spend waits for the next <see cref="SetProgressData"/>.</summary>
+    /// <summary>Keys arrived while the bar shows: the number counts up with the fill, and a full chest shakes. A spend moves the bar on to the next chest.</summary>
     public void UpdateProgressGoldenKey()
     {
         int balance = MoneyDI.GoldenKey;
-        if (_lastGoldenKey >= balance) return;
+        // The chest popup spends the keys when it grants the chest: the bar moves on to the next chest.
+        if (_lastGoldenKey > balance)
+        {
+            SetProgressData();
+            return;
+        }
+        if (_lastGoldenKey == balance) return;
         _fillTween?.Kill();
         if (barProgress is null) return;
         _fillTween = barProgress.DoFillAmount(Ratio(balance), CountUpSeconds).SetEase(Ease.Linear)
@@ -81,16 +87,11 @@ public sealed class GoldenKeyProgressBar : Behaviour
             textStatusGoldenKey.Text = _lastGoldenKey.ToString(CultureInfo.InvariantCulture) + "/" + Need.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Spends the chest's keys, moves on to the next chest and shows its reward.</summary>
+    /// <summary>Shows the chest's reward; the reward popup spends the keys when it grants the rewards, and the bar follows that spend.</summary>
     public void OpenChestFlow()
     {
         ResetIconChest();
         OnShowPopupReward?.Invoke();
-        int require = GoldenKeyRewardTable.GetRowById(GoldenKeyDI.CurrentGoldenKeyProgress)?.keyRequire ?? 0;
-        MoneyDI.DecreaseGoldenKey(require, ResourceSpendType.Purchase, "buy_chest");
-        GoldenKeyDI.IncreaseGoldenKeyProgress();
-        SetProgressData();
-        UpdateProgressText();
         ResetPosChest();
     }
 
