@@ -103,8 +103,10 @@ public sealed class GoldenKeyRewardPopup : PopupBase
             Log.Error("[GoldenKeyRewardPopup] chest row 0 has no rewards; nothing is granted and no key is spent");
             return;
         }
-        MoneyDI.DecreaseGoldenKey(GoldenKeyDI.CurrentProgressKeyRequire(), ResourceSpendType.Purchase, Placement);
+        // The next chest is set before the spend is announced, so whoever follows the keys already sees the next chest's need.
+        int require = GoldenKeyDI.CurrentProgressKeyRequire();
         GoldenKeyDI.IncreaseGoldenKeyProgress();
+        MoneyDI.DecreaseGoldenKey(require, ResourceSpendType.Purchase, Placement);
         foreach (var reward in _rewards)
         {
             if (reward is null) continue;
