@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Triangles with positions, normals and texture coordinates; the unit quad, cube and cylinder are shared.</summary>
+/// <summary>Triangles with positions, normals and texture coordinates; the unit quad, plane, cube, cylinder, cone and sphere are shared.</summary>
 public sealed class Mesh
 {
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles)
@@ -26,6 +26,19 @@ public sealed class Mesh
         new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
         new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
         new[] { 0, 1, 2, 0, 2, 3 });
+
+    /// <summary>A 1 x 1 square in the xz plane facing up (+y), centred on the origin: floors, water, the rising build plane.</summary>
+    public static Mesh Plane { get; } = new("Plane",
+        new[] { new Vector3(-0.5f, 0, -0.5f), new Vector3(-0.5f, 0, 0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(0.5f, 0, -0.5f) },
+        new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+        new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+        new[] { 0, 1, 2, 0, 2, 3 });
+
+    /// <summary>A cone of base diameter 1 and height 1 along y, centred on the origin (roofs, tree tops).</summary>
+    public static Mesh Cone { get; } = BuildCone(16);
+
+    /// <summary>A faceted sphere of diameter 1 (bushes, rocks when scaled unevenly).</summary>
+    public static Mesh Sphere { get; } = BuildSphere(10, 6);
 
     /// <summary>A 1 x 1 x 1 box centred on the origin.</summary>
     public static Mesh Cube { get; } = BuildCube();
@@ -72,6 +85,77 @@ public sealed class Mesh
             for (int i = 0; i < sides; i++) triangles.AddRange(new[] { center, center + 1 + i, center + 2 + i });
         }
         return new Mesh("Cylinder", vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
+    }
+
+    /// <summary>Flat-shaded sides, so the facets read as a low-poly cone, and a base disc.</summary>
+    private static Mesh BuildCone(int sides)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var triangles = new List<int>();
+        var apex = Vector3.UnitY * 0.5f;
+        for (int i = 0; i < sides; i++)
+        {
+            var a = Rim(i, sides, -0.5f);
+            var b = Rim(i + 1, sides, -0.5f);
+            var n = Vector3.Normalize(Vector3.Cross(apex - a, b - a));
+            if (n.Y < 0) n = -n;
+            int start = vertices.Count;
+            vertices.AddRange(new[] { a, apex, b });
+            normals.AddRange(new[] { n, n, n });
+            uv.AddRange(new[] { new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(1, 0) });
+            triangles.AddRange(new[] { start, start + 1, start + 2 });
+        }
+        int center = vertices.Count;
+        vertices.Add(Vector3.UnitY * -0.5f);
+        normals.Add(-Vector3.UnitY);
+        uv.Add(new Vector2(0.5f, 0.5f));
+        for (int i = 0; i <= sides; i++)
+        {
+            vertices.Add(Rim(i, sides, -0.5f));
+            normals.Add(-Vector3.UnitY);
+            uv.Add(new Vector2(0.5f, 0.5f));
+        }
+        for (int i = 0; i < sides; i++) triangles.AddRange(new[] { center, center + 2 + i, center + 1 + i });
+        return new Mesh("Cone", vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
+    }
+
+    private static Vector3 Rim(int i, int sides, float y)
+    {
+        float a = i * MathF.PI * 2 / sides;
+        return new Vector3(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f);
+    }
+
+    /// <summary>Latitude bands of flat-shaded quads, each face with its own normal.</summary>
+    private static Mesh BuildSphere(int segments, int bands)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var triangles = new List<int>();
+        Vector3 Point(int s, int b)
+        {
+            float theta = b * MathF.PI / bands, phi = s * MathF.PI * 2 / segments;
+            return new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * 0.5f;
+        }
+        for (int b = 0; b < bands; b++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                var p00 = Point(s, b);
+                var p10 = Point(s + 1, b);
+                var p01 = Point(s, b + 1);
+                var p11 = Point(s + 1, b + 1);
+                var n = Vector3.Normalize(p00 + p10 + p01 + p11);
+                int start = vertices.Count;
+                vertices.AddRange(new[] { p00, p10, p11, p01 });
+                normals.AddRange(new[] { n, n, n, n });
+                uv.AddRange(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
+                triangles.AddRange(new[] { start, start + 2, start + 1, start, start + 3, start + 2 });
+            }
+        }
+        return new Mesh("Sphere", vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
     }
 
     private static Mesh BuildCube()

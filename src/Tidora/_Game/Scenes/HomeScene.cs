@@ -1,11 +1,21 @@
+using System.Numerics;
 using Engine;
 
 namespace Tidora;
 
-/// <summary>Builds the home scene (build index 1): the camera over the player's chosen background, the hub with its full screens, the top and menu bars, and the popup manager.</summary>
+/// <summary>Builds the home scene (build index 1): the island camera over the player's chosen background, the row of islands, the hub with its full screens, the top and menu bars, and the popup manager.</summary>
 public static class HomeScene
 {
     public const string Name = "HomeScreen";
+
+    /// <summary>The island camera stands 8.3 units from the island it shows, a little above it.</summary>
+    private static readonly Vector3 CameraPosition = new(0, 2.8f, -7.8f);
+    private static readonly Vector3 NormalView = new(19.7f, 0, 0);
+    private static readonly Vector3 BuildView = new(21.5f, 0, 0);
+    private static readonly Vector3 IslandSpacing = new(6, 0, 0);
+    private const float MarginOnNormal = 1.2f;
+    private const float MarginOnBuild = 0.5f;
+    private const float StarSpawnDistance = 3.5f;
 
     public static void RegisterTemplates()
     {
@@ -14,6 +24,8 @@ public static class HomeScene
         MenuScreensTemplate.Register();
         BackgroundShopTemplate.Register();
         ItemCollectionTemplates.Register();
+        IslandScreenTemplate.Register();
+        IslandTemplates.Register();
     }
 
     /// <summary>
@@ -23,12 +35,16 @@ public static class HomeScene
     public static void Build()
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = CameraPosition;
         BuildBackground(camera);
+        var builder = BuildIslandRow(camera);
         var canvas = SceneUI.Canvas("HomeCanvas", 0);
         canvas.GameObject.SetActive(false);
         var root = canvas.Transform;
         var manager = SceneUI.Element(nameof(HomeManager), root, default, default).AddComponent<HomeManager>();
+        manager.structureProgressDisplay = Place<StructureProgressDisplay>(IslandScreenTemplate.ProgressDisplayPath, root);
         manager.homeScreen = Place<HomeScreen>(HomeScreenTemplate.Path, root);
+        manager.islandScreen = Place<IslandScreen>(IslandScreenTemplate.Path, root);
         manager.shopScreen = Place<ShopScreen>(MenuScreensTemplate.ShopPath, root);
         manager.backgroundShopScreen = Place<BackgroundShopScreen>(BackgroundShopTemplate.Path, root);
         manager.itemCollectionScreen = Place<ItemCollectionScreen>(ItemCollectionTemplates.ScreenPath, root);
@@ -36,8 +52,48 @@ public static class HomeScene
         manager.topBar = Place<TopBarManager>(HomeBarsTemplate.TopBarPath, root);
         manager.bottomBar = Place<MenuBarManager>(HomeBarsTemplate.MenuBarPath, root);
         WireBars(manager);
+        builder.islandScreen = manager.islandScreen;
+        builder.buildButton = manager.islandScreen?.buildButton?.Transform as RectTransform;
         new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        builder.GameObject.SetActive(true);
         canvas.GameObject.SetActive(true);
+    }
+
+    /// <summary>The builder with its island container, star markers and island effects, left asleep until the interface is wired.</summary>
+    private static BuilderManager BuildIslandRow(Camera camera)
+    {
+        var go = new GameObject(nameof(BuilderManager));
+        go.SetActive(false);
+        var builder = go.AddComponent<BuilderManager>();
+        builder.IslandCamera = camera;
+        builder.gapBetweenIslandAndEdgeOnNormal = MarginOnNormal;
+        builder.gapBetweenIslandAndEdgeOnBuild = MarginOnBuild;
+        builder.cameraRotationOnNormal = NormalView;
+        builder.cameraRotationOnBuild = BuildView;
+        builder.distanceBetweenIslands = IslandSpacing;
+        builder.spawnStarDistanceFromCamera = StarSpawnDistance;
+        builder.starPrefab = Resources.Load<Prefab>(IslandTemplates.StarPath);
+        var container = new GameObject("Islands");
+        container.Transform.SetParent(go.Transform, false);
+        builder.islandContainer = container.Transform;
+        for (int i = 0; i < 3; i++)
+        {
+            var marker = new GameObject("StarSpawn" + i);
+            marker.Transform.SetParent(go.Transform, false);
+            builder.spawnStarPosition.Add(marker.Transform);
+        }
+        builder.finishEffects.AddRange(Effects(IslandTemplates.FinishEffectPath, go.Transform));
+        builder.unlockEffects.AddRange(Effects(IslandTemplates.UnlockEffectPath, go.Transform));
+        return builder;
+    }
+
+    private static IEnumerable<ParticleSystem> Effects(string path, Transform parent)
+    {
+        if (Place<ParticleSystem>(path, parent) is { } effect)
+        {
+            effect.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+            yield return effect;
+        }
     }
 
     /// <summary>The home screen's coin and heart buttons are the top bar's counters.</summary>

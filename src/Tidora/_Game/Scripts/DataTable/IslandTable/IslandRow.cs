@@ -10,15 +10,15 @@ public sealed class IslandRow
     public string name = "";
     public string starsToUnlockEachStructure = "";
 
-    private IslandManager? _islandPrefab;
+    private Prefab? _islandPrefab;
     private readonly List<int> _starsToUnlockEachStructure = new();
 
     public int ID => id;
     public string Name => name;
 
     /// <summary>The island template "Islands/Island_{id}".</summary>
-    public IslandManager? IslandPrefab =>
-        _islandPrefab ??= Resources.Load<IslandManager>("Islands/Island_" + id.ToString(CultureInfo.InvariantCulture));
+    public Prefab? IslandPrefab =>
+        _islandPrefab ??= Resources.Load<Prefab>("Islands/Island_" + id.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// The structure costs, parsed once. A text with a part that is not a decimal integer is reported and gives no

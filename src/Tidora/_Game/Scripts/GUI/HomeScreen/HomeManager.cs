@@ -58,8 +58,7 @@ public sealed class HomeManager : Singleton<HomeManager>
 
     public void OpenBuildScreen()
     {
-        if (islandScreen is null) return;
-        islandScreen.OpenPopup(0);
+        islandScreen?.OpenPopup(0);
         homeScreen?.ClosePopup();
         topBar?.Hide();
         bottomBar?.Hide();

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+
+namespace Tidora;
+
+/// <summary>One structure of an island: a model that grows in, a progress plane that rises inside it as stars land, and a finish effect once it has every star it needs.</summary>
+public sealed class IslandStructure : Behaviour
+{
+    private const float GrowSeconds = 0.5f;
+
+    public Transform? structureModelContainer;
+    public Vector3 effectPosition;
+    public Transform? progressPlane;
+    public Vector3 startPosition;
+    public Vector3 endPosition;
+    public Action? FinishProgress;
+    public bool IsOpening;
+
+    private int _starRequire;
+    private int _currentStar;
+
+    public Transform? ProgressPlane => progressPlane;
+    public bool IsUnlocked => _currentStar >= _starRequire;
+    public int CurrentStar => _currentStar;
+    public int StarRequire => _starRequire;
+
+    /// <summary>Where the stars land.</summary>
+    public Vector3 structureActualPositionMarker => structureModelContainer?.Position ?? Transform.Position;
+
+    private static StructureProgressDisplay? Display => HomeManager.Exists ? HomeManager.Instance.StructureProgressDisplay : null;
+
+    /// <summary>The last argument is not used: the island turns its current structure on itself.</summary>
+    public void Initialize(int starRequire, int starProgress, bool full, bool currentStructure)
+    {
+        _starRequire = starRequire;
+        _currentStar = full ? starRequire : starProgress;
+        PlacePlane();
+    }
+
+    public void TurnOff()
+    {
+        if (structureModelContainer is not null) structureModelContainer.LocalScale = Vector3.Zero;
+    }
+
+    public void TurnOn(bool animation)
+    {
+        if (structureModelContainer is not { } model) return;
+        if (!animation)
+        {
+            model.LocalScale = Vector3.One;
+            return;
+        }
+        model.LocalScale = Vector3.Zero;
+        model.DoScale(1, GrowSeconds).SetEase(Ease.OutFlash)
+            .OnStart(() => IsOpening = true)
+            .OnComplete(() =>
+            {
+                Log.Info("Open Complete");
+                if (!IslandDI.FinishAllIsland()) Display?.SetCurrentStructure(this);
+                IsOpening = false;
+            });
+    }
+
+    public void UpdateProgress(int starGet)
+    {
+        _currentStar += starGet;
+        IslandDI.UpdateStructureProgress(_currentStar);
+        PlacePlane();
+        if (Fraction() < 1) return;
+        FinishEffect();
+        Display?.SetCurrentStructure(null);
+        FinishProgress?.Invoke();
+    }
+
+    public void FinishEffect()
+    {
+        SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_STRUCT_DONE);
+        if (GameDefaultConfigs.Instance.StructureUnlockEffect is not { } template || structureModelContainer is null) return;
+        var effect = EngineObject.Instantiate(template, structureModelContainer);
+        effect.Transform.LocalPosition = effectPosition;
+        effect.GetComponent<ParticleSystem>()?.Play();
+    }
+
+    public bool CheckEarlyUnlock(int starGet) => starGet + _currentStar >= _starRequire;
+
+    /// <summary>The stars the next flight carries: at most one flight's load, and no more than the structure still lacks beyond those already flying.</summary>
+    public int GetActualStarRequire(int flyingStar, int starEachFly) =>
+        Math.Min(starEachFly, _starRequire - _currentStar - flyingStar * starEachFly);
+
+    private float Fraction() => _starRequire <= 0 ? 1 : _currentStar / (float)_starRequire;
+
+    private void PlacePlane()
+    {
+        if (progressPlane is null) return;
+        progressPlane.LocalPosition = startPosition + (endPosition - startPosition) * Math.Clamp(Fraction(), 0, 1);
+    }
+}
