@@ -213,7 +213,7 @@ public static class SimulatedAdNetwork
 
     public static void HideMRec(string unit) => Log.Info("[SimulatedAdNetwork] Medium rectangle hidden: " + unit);
 
-    private static bool NextFill(AdFormat format)
+    internal static bool NextFill(AdFormat format)
     {
         if (scriptedLoads.TryGetValue(format, out var queue) && queue.Count > 0) return queue.Dequeue();
         return fills.GetValueOrDefault(format, true);

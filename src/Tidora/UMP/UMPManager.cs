@@ -1,10 +1,17 @@
 using Engine;
+using Platform.Ads;
+using Platform.Consent;
 
 namespace LumenoSDK;
 
-/// <summary>The consent flow. This build has no user-consent service, so the consent update always fails and the ads start at once, without halting the loading bar.</summary>
+/// <summary>The consent flow: updates the consent information, halts the boot loading bar while a consent form may show, and lets the ads start once the form step allows it.</summary>
 public sealed class UMPManager : Behaviour
 {
+    /// <summary>Debug mode: the test devices and the debug geography EEA go with the request.</summary>
+    public bool _isDebug;
+    public List<string> _testDeviceIds = new();
+    public bool IsDoneUMP;
+
     private Action? _callback;
     private Action? _pauseFunc;
     private Action? _resumeFunc;
@@ -44,12 +51,36 @@ public sealed class UMPManager : Behaviour
     private void Init()
     {
         LN_Utils.Log("UMPManager.Init", LogLevel.Info);
-        OnConsentInfoUpdateFailed("no consent service on this device");
+        var request = new ConsentRequestParameters(false, _isDebug ? _testDeviceIds.ToArray() : Array.Empty<string>(), _isDebug);
+        SimulatedMobileAds.RaiseAdEventsOnUnityMainThread = true;
+        SimulatedMobileAds.Initialize(() => { });
+        SimulatedConsent.Update(request, OnConsentInfoUpdated);
     }
 
-    private void OnConsentInfoUpdateFailed(string error)
+    private void OnConsentInfoUpdated(string? error)
     {
-        LN_Utils.Log("Consent information update failed: " + error, LogLevel.Warning);
-        _callback?.Invoke();
+        if (error is not null)
+        {
+            LN_Utils.Log("Consent information update failed: " + error, LogLevel.Warning);
+            RunCallbackOnce();
+            return;
+        }
+        _pauseFunc?.Invoke();
+        SimulatedConsent.LoadAndShowConsentFormIfRequired(OnFormStepOver);
+    }
+
+    /// <summary>A form error still lets the ads start; a choice that forbids ads keeps them off for the process.</summary>
+    private void OnFormStepOver(string? formError)
+    {
+        _resumeFunc?.Invoke();
+        if (formError is not null) LN_Utils.Log("Consent form failed: " + formError, LogLevel.Warning);
+        if (formError is not null || SimulatedConsent.CanRequestAds()) RunCallbackOnce();
+    }
+
+    private void RunCallbackOnce()
+    {
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
     }
 }
