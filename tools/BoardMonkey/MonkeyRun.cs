@@ -1,5 +1,5 @@
 using Engine;
-using LumenoSDK;
+using Platform.Ads;
 using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora;
@@ -16,7 +16,6 @@ public static class MonkeyRun
 {
     private const int BootFrames = 900;
     private const int ActionsAfterTheEnd = 30;
-    private const string ContinuePlacement = "revive_lose";
 
     public static MonkeyResult Run(int level, int seed, int actions)
     {
@@ -25,7 +24,7 @@ public static class MonkeyRun
             return new MonkeyResult(level, seed, "the game did not finish booting", 0, 0, "not started");
         LevelDI.CheatSetLevel(level);
         GameRandom.Seed(seed);
-        MediationManager.RewardedAnswer = placement => placement == ContinuePlacement;
+        SimulatedAdNetwork.ScriptShow(AdFormat.Rewarded, AdShowOutcome.Watched);
         SceneManager.LoadScene((int)SceneName.GAMEPLAY);
         driver.StepFrames(2);
         if (!LevelManager.Exists || LevelManager.Instance.CurrentShelve is not { } board || LevelDI.CurrentLevelRow() is not { } row)
