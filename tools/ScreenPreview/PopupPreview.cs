@@ -27,6 +27,11 @@ internal static class PopupPreview
                 popups.ShowPopupGoldenKeyReward(null);
                 if (act) Later(() => EngineObject.FindObjectOfType<GoldenKeyRewardPopup>()?.OnClickContinue());
                 break;
+            case "shop":
+                MoneyDI.IncreaseCoin(5000, ResourceEarnType.Reward, "preview");
+                popups.ShowPopupShop(null);
+                if (act) Later(() => EngineObject.FindObjectOfType<ShopPopup>()?.miniBundlePackage?.OnClickBuyButton());
+                break;
             default:
                 Log.Error($"[PopupPreview] no popup named '{name}'");
                 break;

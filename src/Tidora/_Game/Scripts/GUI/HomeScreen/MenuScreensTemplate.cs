@@ -2,7 +2,7 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>The menu bar's screens other than home: the settings with their three switches, and the coin shop screen that stands in until it is built.</summary>
+/// <summary>The menu bar's screens other than home: the settings with their three switches, and the coin shop screen.</summary>
 public static class MenuScreensTemplate
 {
     public const string SettingPath = "GUI/SettingScreen";
@@ -20,11 +20,8 @@ public static class MenuScreensTemplate
     public static void Register()
     {
         Templates.Register(SettingPath, SettingLayout);
-        Templates.Register(ShopPath, () => HomeLayout.Screen<ShopScreen>("ShopScreen", null, StandInSheet("Coin Shop")));
+        Templates.Register(ShopPath, ShopTemplates.ScreenLayout);
     }
-
-    private static UIBuilder StandInSheet(string title) =>
-        HomeLayout.Sheet(title).Child(PopupLayout.Body("Soon", "Coming soon", 56, 0, 0));
 
     private static UIBuilder SettingLayout()
     {

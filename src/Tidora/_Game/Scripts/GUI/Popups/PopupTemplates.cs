@@ -33,7 +33,7 @@ public static class PopupTemplates
         RegisterStandIn<PausePopup>("PausePopup");
         RegisterStandIn<QuitWarningPopup>("QuitPopup");
         RegisterStandIn<ReplayWarningPopup>("RetryPopup");
-        RegisterStandIn<ShopPopup>("ShopPopup");
+        Register(ShopTemplates.PopupName, ShopTemplates.PopupWindowLayout);
         RegisterStandIn<BuyBoostItemPopup>("DoubleStarPopup");
         RegisterStandIn<BuyBoostItemPopup>("ExtraTimePopup");
         RegisterStandIn<BuyBoostItemPopup>("MagicWandPopup");
