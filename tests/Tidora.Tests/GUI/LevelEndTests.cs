@@ -177,6 +177,29 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Fact]
+    public void While_the_lose_screen_closes_a_second_Continue_and_a_Replay_do_nothing()
+    {
+        MediationManager.RewardedAnswer = placement => placement == "revive_lose";
+        StartLevel(4);
+        PressBoard();
+        Lose(LoseCondition.TimeOut);
+        Driver.StepSeconds(2f);
+        float left = Clock.RemainingSeconds;
+        int plays = LevelDI.CurrentLevelPlayCount;
+        var continueAt = Driver.Locate("ContinueButton");
+        var replayAt = Driver.Locate("ReplayButton");
+
+        Driver.Tap(continueAt);
+        Driver.Tap(continueAt);
+        Driver.Tap(replayAt);
+        Driver.StepSeconds(0.5f);
+
+        Assert.InRange(Clock.RemainingSeconds, left + 59, left + 60);
+        Assert.Equal((0, plays), (GateCalls(), LevelDI.CurrentLevelPlayCount));
+        Assert.True(Gui.playScreen!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_unwatched_continue_keeps_the_lose_screen()
     {
         SimulatedAds.RewardedEnds(watched: false);

@@ -7,6 +7,10 @@ namespace Tidora;
 /// Base of every popup and full screen: a window on the same object, an optional backdrop that closes it on a tap,
 /// and the open and close callbacks that run as soon as the call returns, not when the animation ends.
 /// </summary>
+/// <remarks>
+/// While the window closes a clear shield lies over the whole popup, so none of its buttons (the backdrop included)
+/// can act a second time, or act after another one has closed it; it is lifted when the window opens again.
+/// </remarks>
 public class PopupBase : Behaviour
 {
     public Window? window;
@@ -14,12 +18,16 @@ public class PopupBase : Behaviour
     public Action? OnOpen;
     public Action? OnClose;
 
+    private UIObject? _closingShield;
+    private Window? _guardedWindow;
+
     /// <summary>The window has finished opening and has not started to close.</summary>
     public bool IsOn => window is not null && window.IsOpened;
 
     /// <summary>Set-up at creation: a tap on the backdrop runs this popup's own close logic.</summary>
     protected override void Awake()
     {
+        GuardWhileClosing();
         if (overlay is null) return;
         var button = overlay.GetComponentInChildren<Button>() ?? overlay.AddComponent<Button>();
         button.OnClick.AddListener(() =>
@@ -32,6 +40,7 @@ public class PopupBase : Behaviour
     public virtual void OpenPopup(float delay)
     {
         window ??= GetComponent<Window>();
+        GuardWhileClosing();
         if (delay != 0) window?.OpenWithDelay(delay);
         else window?.Open();
         OnOpen?.Invoke();
@@ -62,6 +71,34 @@ public class PopupBase : Behaviour
     {
         if (!KnowsWindow()) return;
         window!.WindowEventsOnce.OnOpened += _ => onOpen?.Invoke();
+    }
+
+    /// <summary>Hooks the shield to the window's close and open once the window is known; popups that are not interface objects go unguarded.</summary>
+    private void GuardWhileClosing()
+    {
+        window ??= GetComponent<Window>();
+        if (window is null || window == _guardedWindow || GameObject is not UIObject) return;
+        _guardedWindow = window;
+        window.WindowEvents.OnClose.AddListener(_ => RaiseShield(true));
+        window.WindowEvents.OnOpen.AddListener(_ => RaiseShield(false));
+    }
+
+    private void RaiseShield(bool raised)
+    {
+        if (!raised)
+        {
+            _closingShield?.SetActive(false);
+            return;
+        }
+        if (_closingShield is null || IsGone(_closingShield))
+        {
+            _closingShield = new UIObject("ClosingShield");
+            _closingShield.Transform.SetParent(Transform, false);
+            _closingShield.RectTransform.Stretch();
+            _closingShield.AddComponent<Image>().Color = Color.Clear;
+        }
+        _closingShield.SetActive(true);
+        _closingShield.Transform.SetAsLastSibling();
     }
 
     private bool KnowsWindow()
