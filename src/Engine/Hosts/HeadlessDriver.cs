@@ -56,6 +56,17 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Taps the object found by name (or path) at the point where it shows.</summary>
     public void Tap(string objectName) => Tap(Locate(objectName));
 
+    /// <summary>Waits until the named object shows on the screen and nothing covers it (an entrance or a closing loading screen may keep it back), then taps it; false when it never came free.</summary>
+    public bool TapWhenShown(string objectName, int maxFrames = 600)
+    {
+        var locator = ScreenLocator ?? throw new InvalidOperationException("No screen locator is installed");
+        bool Free() => FindAnywhere(objectName) is { } go && locator(go) is { } point &&
+                       EventSystem.Current.RaycastTop(point) is { } top && top.Transform.IsChildOf(go.Transform);
+        if (!RunUntil(Free, maxFrames)) return false;
+        Tap(objectName);
+        return true;
+    }
+
     /// <summary>Press at one point, move past the drag distance in steps, release at the other.</summary>
     public void Drag(Vector2 from, Vector2 to, int moveFrames = 6)
     {

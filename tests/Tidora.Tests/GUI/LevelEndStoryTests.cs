@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Tidora.Tests.GUI;
 
-/// <summary>The real program from its first launch: the tutorial won and its win screen completed, level 1 reached through the loading screen, lost to its clock and replayed.</summary>
+/// <summary>The real program from its first launch: the tutorial won and its win screen completed, level 1 reached through the loading screen with its Collect power introduced, lost to its clock and replayed.</summary>
 [Collection("Engine statics")]
 public sealed class LevelEndStoryTests : IDisposable
 {
@@ -61,11 +61,14 @@ public sealed class LevelEndStoryTests : IDisposable
         Assert.Equal((3, 1), (OtherSaveDI.StartLevelType, LevelDI.CurrentLevelPlayCount));
         Assert.Equal(coinsBefore + reward, MoneyDI.Coin);
 
+        Assert.True(driver.TapWhenShown("ClaimButton"));
+        Assert.True(driver.RunUntil(() => PowerItemDI.CollectItemQuantity == 1, 120), "the free Collect arrives with its icon");
         Assert.True(driver.RunUntil(() => NothingOver(BoardPoint), 300));
         driver.Tap(BoardPoint);
         Assert.True(GameTimeManager.Instance.IsStarted);
         var lose = GUIManager.Instance.loseScreen!;
-        Assert.True(driver.RunUntil(() => lose.IsOn, (int)(GameTimeManager.Instance.TotalSeconds + 5) * 60));
+        Assert.True(driver.TapWhenShown("GiveUpButton", (int)(GameTimeManager.Instance.TotalSeconds + 5) * 60));
+        Assert.True(driver.RunUntil(() => lose.IsOn, 60));
         Assert.Equal(LoseScreen.OutOfTimeText, lose.loseConditionText!.Text);
         driver.Tap("ReplayButton");
 

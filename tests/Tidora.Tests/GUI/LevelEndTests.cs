@@ -87,6 +87,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
         Assert.Equal(spin + 1, SpinDI.SpinProgress);
         Assert.Equal(3, OtherSaveDI.StartLevelType);
+        TapWhenShown("PlayButton");
         Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
         Assert.Equal((5, 1), (LevelDI.CurrentLevel, LevelDI.CurrentLevelPlayCount));
     }
@@ -109,6 +110,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.True(Driver.RunUntil(() => newItems.IsOpened, 120), "the new items did not show");
         Assert.Equal(0, OtherSaveDI.StartLevelType);
         newItems.GetComponent<NewItemPopup>()!.buttonContinue!.OnClick.Invoke();
+        TapWhenShown("PlayButton");
         Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
         Assert.Equal(3, OtherSaveDI.StartLevelType);
     }
@@ -227,7 +229,8 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(1, GateCalls());
         Assert.Equal(1, LevelDI.CurrentLevelLoseCount);
         Assert.Equal(2, OtherSaveDI.StartLevelType);
-        Assert.Contains(Driver.Log.Entries, e => e.Text == "PreLevelBoostPopup: stand-in popup, closing at once");
+        Assert.Equal(plays, LevelDI.CurrentLevelPlayCount);
+        TapWhenShown("PlayButton");
         Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
     }
 
@@ -268,8 +271,9 @@ public sealed class LevelEndTests : LevelPlayFixture
         Driver.StepSeconds(0.5f);
 
         Assert.Equal(1, StaminaDI.CurrentHeart);
-        Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
         Assert.Equal(2, OtherSaveDI.StartLevelType);
+        TapWhenShown("PlayButton");
+        Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
     }
 
     [Fact]

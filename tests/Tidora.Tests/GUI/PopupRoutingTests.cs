@@ -98,23 +98,32 @@ public sealed class PopupRoutingTests : PopupFixture
 
         Assert.Equal(popupShows, WindowManager.IsHasWindowInstance("PreBoostPopupOnReplay"));
         Assert.Equal(2, OtherSaveDI.StartLevelType);
+        if (popupShows)
+        {
+            Assert.Equal(playsBefore, LevelDI.CurrentLevelPlayCount);
+            Host.StepSeconds(0.4f);
+            Tap(LiveWindow("PreBoostPopupOnReplay")!.GetComponent<PreLevelBoostPopup>()!.playButton!);
+        }
         Assert.Equal(playsBefore + 1, LevelDI.CurrentLevelPlayCount);
         Assert.True(Host.RunUntil(() => ActiveSceneIs("GameplaySample"), 600));
         Assert.Equal(playsBefore + 1, LevelDI.CurrentLevelPlayCount);
     }
 
     [Fact]
-    public void Stand_in_popups_run_their_continuations_so_no_flow_waits()
+    public void The_golden_key_introduction_keeps_the_first_close_action_of_the_scene_and_runs_it_at_every_close()
     {
-        int gaveUp = 0, firstClose = 0, secondClose = 0;
+        int firstClose = 0, secondClose = 0;
 
-        Popups.ShowPopupTimeOut(_ => { }, () => gaveUp++);
         Popups.ShowPopupGoldenKeyTutorial(() => firstClose++);
-        Host.StepFrames(3);
+        var tutorial = LiveWindow("GoldenKeyTutorial")!.GetComponent<GoldenKeyTutorial>()!;
+        Host.StepSeconds(0.4f);
+        tutorial.ClosePopup();
+        Host.StepSeconds(0.4f);
         Popups.ShowPopupGoldenKeyTutorial(() => secondClose++);
-        Host.StepFrames(3);
+        Host.StepSeconds(0.4f);
+        tutorial.ClosePopup();
 
-        Assert.Equal((1, 2, 0), (gaveUp, firstClose, secondClose));
+        Assert.Equal((2, 0), (firstClose, secondClose));
     }
 
     [Theory]
@@ -135,11 +144,12 @@ public sealed class PopupRoutingTests : PopupFixture
     public void A_boost_buy_popup_relays_buy_open_and_its_own_close()
     {
         var calls = new List<string>();
+        MoneyDI.CheatSetCoin(5000);
 
         Popups.ShowPopupBoostItemAddMoreItem(BoostItemType.MagicWand, () => calls.Add("buy"), () => calls.Add("close"), () => calls.Add("open"));
         var popup = LiveWindow("MagicWandPopup")!.GetComponent<BuyBoostItemPopup>()!;
-        popup.OnBuy!();
-        Host.StepFrames(3);
+        Host.StepSeconds(0.4f);
+        Tap(popup.buyWithCoinButton!);
 
         Assert.Equal(new[] { "open", "buy", "close" }, calls);
         Assert.False(WindowManager.IsHasWindowInstance("DoubleStarPopup"));

@@ -22,6 +22,7 @@ public sealed class LevelClockTests : LevelPlayFixture
         float limit = LevelDI.CurrentLevelRow()!.Time;
         Driver.StepSeconds(2);
         Driver.Tap("PauseButton");
+        TapWhenShown("ResumeButton");
         Driver.StepSeconds(1);
         Assert.Equal(limit, Clock.RemainingSeconds);
         Assert.Equal(limit, Clock.TotalSeconds);
@@ -34,7 +35,7 @@ public sealed class LevelClockTests : LevelPlayFixture
     }
 
     [Fact]
-    public void Running_out_announces_the_time_out_once_and_the_stand_in_popup_gives_the_level_up()
+    public void Running_out_announces_the_time_out_once_and_giving_up_on_the_offer_loses_the_level()
     {
         StartLevel(1);
         HearFlow();
@@ -42,6 +43,7 @@ public sealed class LevelClockTests : LevelPlayFixture
         Clock.SetTime(0.5f);
 
         Driver.StepSeconds(2);
+        TapWhenShown("GiveUpButton");
 
         Assert.Equal(new[] { "lose TimeOut", "timeout" }, flow.Order());
         Assert.Equal(0, Clock.RemainingSeconds);

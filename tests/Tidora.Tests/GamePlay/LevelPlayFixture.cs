@@ -3,6 +3,7 @@ using Engine;
 using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
+using Xunit;
 
 namespace Tidora.Tests.GamePlay;
 
@@ -38,6 +39,8 @@ public abstract class LevelPlayFixture : IDisposable
     }
 
     protected void PressBoard() => Driver.Tap(BoardPoint);
+
+    protected void TapWhenShown(string button) => Assert.True(Driver.TapWhenShown(button), $"'{button}' never showed uncovered");
 
     protected static void Match(int times = 1)
     {

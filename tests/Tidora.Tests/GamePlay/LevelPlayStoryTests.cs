@@ -66,6 +66,8 @@ public sealed class LevelPlayStoryTests : IDisposable
         // A press on the loading screen, still closing over the board, must not start the clock.
         second.Tap(BoardPoint);
         Assert.False(GameTimeManager.Instance.IsStarted);
+        // Level 1 is the Collect power's unlock level: its first play introduces the power.
+        Assert.True(second.TapWhenShown("ClaimButton"));
         Assert.True(second.RunUntil(() => !CheckTouchOverlayUIAt(BoardPoint), 300));
         var lost = new List<LoseCondition>();
         GlobalStream.GameFlow.OnLose.Subscribe(lost.Add);
@@ -74,7 +76,8 @@ public sealed class LevelPlayStoryTests : IDisposable
 
         second.Tap(BoardPoint);
         Assert.True(GameTimeManager.Instance.IsStarted);
-        Assert.True(second.RunUntil(() => lost.Count > 0, (int)(limit + 5) * 60));
+        Assert.True(second.TapWhenShown("GiveUpButton", (int)(limit + 5) * 60));
+        Assert.True(second.RunUntil(() => lost.Count > 0, 60));
 
         Assert.Equal(new[] { LoseCondition.TimeOut }, lost);
         Assert.Equal(0, GameTimeManager.Instance.RemainingSeconds);

@@ -1,10 +1,11 @@
 using Engine;
 using LumenoSDK;
 using Orvane.RxSystem;
+using Orvane.SceneTransitionerSystem;
 
 namespace Tidora;
 
-/// <summary>The play scene's head-up display: wires the pause and debug buttons, pauses the clock and combo for popups, hints a power button after 15 s without a release, and runs the time-out offer.</summary>
+/// <summary>The play scene's head-up display: wires the pause and debug buttons, pauses the clock and combo for popups, hints a power button after 15 s without a release, runs the time-out offer, and starts the level: a new power or the golden keys are introduced, then the chosen boosts play.</summary>
 public sealed class PlayScreen : Behaviour
 {
     private const float IdleHintSeconds = 15f;
@@ -19,6 +20,8 @@ public sealed class PlayScreen : Behaviour
     public Button? cheatWinButton;
     public GameObject? topUI;
     public GameObject? bottomUI;
+    public BoostItemExecute? boostItemExecute;
+    public NewPowerItemEffect? newPowerItemEffect;
 
     private bool _isPause;
     private float _idleTime;
@@ -41,6 +44,66 @@ public sealed class PlayScreen : Behaviour
         cheatWinButton?.OnClick.AddListener(() => LevelManager.Instance.CheatWin());
         GlobalStream.GameFlow.OnTimeOut.SubscribeUntilDestroy(OnTimeOut, this);
         pauseButton?.OnClick.AddListener(OnPauseButtonClicked);
+        SceneTransitioner.Event.onLoadDone += OnLoadedScene;
+    }
+
+    /// <summary>The load-done event outlives the scene, so a play screen that goes before its level started takes its hook along.</summary>
+    protected override void OnDestroy() => SceneTransitioner.Event.onLoadDone -= OnLoadedScene;
+
+    /// <summary>The level start: on the first play of a power's unlock level that power is introduced first, on the golden keys' unlock level the keys; then the boosts run.</summary>
+    public void OnLoadedScene(string scene)
+    {
+        if (scene != GameplayScene.Name) return;
+        var config = GameDefaultConfigs.Instance;
+        int level = LevelDI.CurrentLevel;
+        bool firstPlay = LevelDI.CurrentLevelPlayCount == 1;
+        PowerItemType? newPower = null;
+        foreach (var type in new[] { PowerItemType.Collect, PowerItemType.Shuffle, PowerItemType.Freeze, PowerItemType.Change })
+        {
+            if (PowerItemButton.StartLevelOf(type) != level) continue;
+            newPower = type;
+            break;
+        }
+        if (newPower is { } power && firstPlay)
+        {
+            PopupManager.Instance.ShowPopupNewPower(power, () => ReceiveNewPowerItemEffect(power));
+            GameTutorialLogManager.LogTutorialBooster(power, "start");
+            GameTutorialLogManager.LogTutorialBooster(power, "show");
+            return;
+        }
+        if (level == config.GoldenKeyStartLevel && firstPlay)
+        {
+            PopupManager.Instance.ShowPopupGoldenKeyTutorial(ExecuteBoostItem);
+            return;
+        }
+        ExecuteBoostItem();
+    }
+
+    /// <summary>The new power's icon flies to its button, which grants the free item; the boosts run after.</summary>
+    public void ReceiveNewPowerItemEffect(PowerItemType type)
+    {
+        GameTutorialLogManager.LogTutorialBooster(type, "claim");
+        GameTutorialLogManager.LogTutorialBooster(type, "finish");
+        if (newPowerItemEffect is null)
+        {
+            PowerItemDI.IncreaseItemQuantity(type, 1, ResourceEarnType.Reward, "free_unlock");
+            ExecuteBoostItem();
+            return;
+        }
+        newPowerItemEffect.SetPowerItemType(type);
+        newPowerItemEffect.PlayEffect(ExecuteBoostItem);
+    }
+
+    /// <summary>The chosen boosts play once; their flags are cleared, so a replay needs a new choice.</summary>
+    public void ExecuteBoostItem()
+    {
+        SceneTransitioner.Event.onLoadDone -= OnLoadedScene;
+        if (boostItemExecute is not null)
+        {
+            boostItemExecute.GameObject.SetActive(true);
+            boostItemExecute.ExecuteBoosts();
+        }
+        BoostItemDI.ResetUseItem();
     }
 
     protected override void Update()

@@ -27,7 +27,7 @@ public static class PlayScreenTemplate
 
     private static UIBuilder Layout() =>
         UIBuilder.Node("PlayScreen").Canvas(10).With<PlayScreen>()
-            .Children(TopUI(), BottomUI(), CheatWinButton(), WarningOverlay(), PlayUIBlocker())
+            .Children(TopUI(), BottomUI(), CheatWinButton(), WarningOverlay(), BoostItemExecuteNode(), NewPowerItemEffectNode(), PlayUIBlocker())
             .OnBuilt(Wire);
 
     private static UIBuilder TopUI() =>
@@ -130,6 +130,17 @@ public static class PlayScreenTemplate
     private static UIBuilder WarningOverlay() =>
         UIBuilder.Node("WarningOverlay").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(255, 40, 40, 60), null, false).Active(false);
 
+    /// <summary>The boost icons start big in the middle of the board and fly to the counters they act on.</summary>
+    private static UIBuilder BoostItemExecuteNode() =>
+        UIBuilder.Node("BoostItemExecute").Anchor(AnchorPreset.Stretch).With<BoostItemExecute>().Active(false).Children(
+            Icon("DoubleStarIcon", "RewardIcons/DoubleStar", 0, 120, 300),
+            Icon("ExtraTimeIcon", "RewardIcons/ExtraTime", 0, 120, 300),
+            Icon("MagicWandIcon", "RewardIcons/MagicWand", 0, 120, 300));
+
+    private static UIBuilder NewPowerItemEffectNode() =>
+        UIBuilder.Node("NewPowerItemEffect").Anchor(AnchorPreset.Stretch).With<NewPowerItemEffect>().Active(false)
+            .Child(Icon("NewPowerIcon", "RewardIcons/Collect", 0, 0, 300));
+
     private static UIBuilder PlayUIBlocker() =>
         UIBuilder.Node("PlayUIBlocker").Anchor(AnchorPreset.Stretch).Image(Color.Clear).Active(false);
 
@@ -160,6 +171,25 @@ public static class PlayScreenTemplate
         screen.freezeItemButton = Find(t, "FreezeItemButton").GameObject.GetComponent<Button>();
         screen.changeItemButton = Find(t, "ChangeItemButton").GameObject.GetComponent<Button>();
 
+        var boosts = Find(t, "BoostItemExecute").GameObject.GetComponent<BoostItemExecute>()!;
+        screen.boostItemExecute = boosts;
+        boosts.doubleStarIconTransform = Find(t, "DoubleStarIcon");
+        boosts.extraTimeIconTransform = Find(t, "ExtraTimeIcon");
+        boosts.magicWandIconTransform = Find(t, "MagicWandIcon");
+        boosts.starCountIcon = Find(t, "StarIcon");
+        boosts.timerIcon = Find(t, "TimerIcon");
+
+        var newPower = Find(t, "NewPowerItemEffect").GameObject.GetComponent<NewPowerItemEffect>()!;
+        screen.newPowerItemEffect = newPower;
+        newPower.iconImage = Find(t, "NewPowerIcon").GameObject.GetComponent<Image>();
+        newPower.collectIconSprite = Picture("RewardIcons/Collect");
+        newPower.shuffleIconSprite = Picture("RewardIcons/Shuffle");
+        newPower.freezeIconSprite = Picture("RewardIcons/Freeze");
+        newPower.changeIconSprite = Picture("RewardIcons/Change");
+        newPower.collectItemButton = screen.collectItemButton!.Transform;
+        newPower.shuffleItemButton = screen.shuffleItemButton!.Transform;
+        newPower.freezeItemButton = screen.freezeItemButton!.Transform;
+        newPower.changeItemButton = screen.changeItemButton!.Transform;
 
         var timer = Find(t, "PlayTimer").GameObject.GetComponent<PlayTimer>()!;
         timer.timerText = Find(t, "TimerText").GameObject.GetComponent<Label>();

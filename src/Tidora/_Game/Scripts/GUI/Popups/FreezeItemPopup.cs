@@ -1,6 +1,9 @@
 namespace Tidora;
 
-/// <summary>Buys the Freeze power item with coins or an ad. Stand-in until it is built.</summary>
+/// <summary>Buys one Freeze power item; play is paused while it is open.</summary>
 public sealed class FreezeItemPopup : PowerItemBuyPopup
 {
+    public override PowerItemType Type => PowerItemType.Freeze;
+    protected override int Price => GameDefaultConfigs.FreezePowerItemPrice;
+    protected override string CoinSpendPlacement => "buy_freeze";
 }

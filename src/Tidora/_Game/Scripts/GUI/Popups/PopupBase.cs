@@ -73,6 +73,27 @@ public class PopupBase : Behaviour
         window!.WindowEventsOnce.OnOpened += _ => onOpen?.Invoke();
     }
 
+    /// <summary>Popups over the board pause and resume play through the play scene's interface root; elsewhere there is no play to pause.</summary>
+    protected static void PauseGamePlay(bool pause)
+    {
+        if (!GUIManager.Exists) return;
+        if (pause) GUIManager.Instance.OnPauseGamePlay();
+        else GUIManager.Instance.OnUnPauseGamePlay();
+    }
+
+    /// <summary>The button feedback, then the action: the way every popup button answers a tap.</summary>
+    protected static void OnTap(Button? button, Action action) =>
+        button?.OnClick.AddListener(() =>
+        {
+            SoundManager.Instance.PlayAndVibrateButtonAction();
+            action();
+        });
+
+    /// <summary>The backdrop's button, once the base set-up has made it; null without a backdrop.</summary>
+    protected Button? OverlayButton => overlay?.GetComponentInChildren<Button>();
+
+    protected static bool ActiveSceneIs(string sceneName) => SceneManager.GetActiveScene().Name == sceneName;
+
     /// <summary>Hooks the shield to the window's close and open once the window is known; popups that are not interface objects go unguarded.</summary>
     private void GuardWhileClosing()
     {

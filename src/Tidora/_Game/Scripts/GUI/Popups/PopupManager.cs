@@ -159,7 +159,7 @@ public sealed class PopupManager : Singleton<PopupManager>
         var popup = Fetch<GoldenKeyTutorial>("GoldenKeyTutorial");
         if (popup is null) return;
         popup.OpenPopup(0);
-        if (popup.actionOnClose is null) popup.actionOnClose = actionOnClose;
+        popup.SetActionOnClose(actionOnClose);
     }
 
     public void ShowPopupTimeOut(Action<float>? actionAddTime, Action? actionGiveUp)

@@ -14,8 +14,6 @@ public static class PopupTemplates
         Register("AddHeartPopup", AddHeartPopupLayout);
         Register("AddCoinPopup", AddCoinPopupLayout);
         Register("LoadingAdsInter", LoadingAdsInterLayout);
-        RegisterStandIn<PreLevelBoostPopup>("PreBoostPopup");
-        RegisterStandIn<PreLevelBoostPopup>("PreBoostPopupOnReplay");
         Register(NewItemPopupTemplate.WindowName, NewItemPopupTemplate.Layout);
         Register(PiggyBankTemplates.PiggyBankName, PiggyBankTemplates.PiggyBankLayout);
         Register(PiggyBankTemplates.PiggyProgressName, PiggyBankTemplates.PiggyProgressLayout);
@@ -23,28 +21,13 @@ public static class PopupTemplates
         Register(SpinPopupTemplate.WindowName, SpinPopupTemplate.Layout);
         Register(GoldenKeyRewardPopupTemplate.WindowName, GoldenKeyRewardPopupTemplate.Layout);
         Register("RatePopup", RatePopupLayout);
-        RegisterStandIn<NewPowerItemPopup>("NewPowerPopup");
-        RegisterStandIn<GoldenKeyTutorial>("GoldenKeyTutorial");
-        RegisterStandIn<TimeOutPopup>("TimeOutPopup");
-        RegisterStandIn<CollectItemPopup>("CollectItemPopup");
-        RegisterStandIn<ShuffleItemPopup>("ShuffleItemPopup");
-        RegisterStandIn<FreezeItemPopup>("FreezeItemPopup");
-        RegisterStandIn<ChangeItemPopup>("ChangeItemPopup");
-        RegisterStandIn<PausePopup>("PausePopup");
-        RegisterStandIn<QuitWarningPopup>("QuitPopup");
-        RegisterStandIn<ReplayWarningPopup>("RetryPopup");
         Register(ShopTemplates.PopupName, ShopTemplates.PopupWindowLayout);
-        RegisterStandIn<BuyBoostItemPopup>("DoubleStarPopup");
-        RegisterStandIn<BuyBoostItemPopup>("ExtraTimePopup");
-        RegisterStandIn<BuyBoostItemPopup>("MagicWandPopup");
+        InLevelPopupTemplates.Register();
+        BoostPopupTemplates.Register();
     }
 
-    private static void Register(string windowName, Func<UIBuilder> layout) =>
+    internal static void Register(string windowName, Func<UIBuilder> layout) =>
         Templates.Register(WindowManager.TemplateFolder + windowName.ToLowerInvariant(), layout);
-
-    /// <summary>A bare window carrying the popup, with nothing to draw.</summary>
-    private static void RegisterStandIn<T>(string windowName) where T : StandInPopup, new() =>
-        Register(windowName, () => UIBuilder.Node(windowName).Anchor(AnchorPreset.Stretch).With<Window>().With<T>());
 
     private static UIBuilder AddHeartPopupLayout() =>
         PopupLayout.Root<AddHeartPopup>("AddHeartPopup", true, popup =>

@@ -1,16 +1,39 @@
+using Engine;
+
 namespace Tidora;
 
-/// <summary>Asks before restarting a level. Stand-in until it is built: the player stays, so the resume action runs.</summary>
-public sealed class ReplayWarningPopup : StandInPopup
+/// <summary>Asks before restarting a level: yes runs the resume action (the replay), no or the backdrop the decline action (play goes on).</summary>
+public sealed class ReplayWarningPopup : PopupBase
 {
-    private Action? _actionResume;
-    public Action? ActionDecline { get; private set; }
+    public Button? noButton;
+    public Button? yesButton;
+    public Action? OnResume;
+    public Action? OnDecline;
 
-    public void SetActionCallBack(Action? actionResume, Action? actionDecline)
+    protected override void Awake()
     {
-        _actionResume = actionResume;
-        ActionDecline = actionDecline;
+        base.Awake();
+        OnTap(noButton, OnClickDecline);
+        OnTap(yesButton, OnClickAccept);
+        OverlayButton?.OnClick.AddListener(() => OnDecline?.Invoke());
     }
 
-    protected override void OnStandInClosed() => _actionResume?.Invoke();
+    /// <summary>Each set only when none is set yet: the first caller of the scene keeps them.</summary>
+    public void SetActionCallBack(Action? actionResume, Action? actionDecline)
+    {
+        OnResume ??= actionResume;
+        OnDecline ??= actionDecline;
+    }
+
+    public void OnClickAccept()
+    {
+        ClosePopup();
+        OnResume?.Invoke();
+    }
+
+    public void OnClickDecline()
+    {
+        ClosePopup();
+        OnDecline?.Invoke();
+    }
 }

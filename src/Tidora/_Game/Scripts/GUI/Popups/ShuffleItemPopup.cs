@@ -1,6 +1,9 @@
 namespace Tidora;
 
-/// <summary>Buys the Shuffle power item with coins or an ad. Stand-in until it is built.</summary>
+/// <summary>Buys one Shuffle power item; play is paused while it is open.</summary>
 public sealed class ShuffleItemPopup : PowerItemBuyPopup
 {
+    public override PowerItemType Type => PowerItemType.Shuffle;
+    protected override int Price => GameDefaultConfigs.ShufflePowerItemPrice;
+    protected override string CoinSpendPlacement => "buy_shuffle";
 }
