@@ -29,7 +29,7 @@ public class PopupBase : Behaviour
     {
         GuardWhileClosing();
         if (overlay is null) return;
-        var button = overlay.GetComponentInChildren<Button>() ?? overlay.AddComponent<Button>();
+        var button = overlay.GetComponentInChildren<Button>(true) ?? overlay.AddComponent<Button>();
         button.OnClick.AddListener(() =>
         {
             SoundManager.Instance.PlayAndVibrateButtonAction();
@@ -90,7 +90,7 @@ public class PopupBase : Behaviour
         });
 
     /// <summary>The backdrop's button, once the base set-up has made it; null without a backdrop.</summary>
-    protected Button? OverlayButton => overlay?.GetComponentInChildren<Button>();
+    protected Button? OverlayButton => overlay?.GetComponentInChildren<Button>(true);
 
     protected static bool ActiveSceneIs(string sceneName) => SceneManager.GetActiveScene().Name == sceneName;
 
