@@ -59,6 +59,9 @@ public sealed class LevelOutcomeTests : LevelPlayFixture
 
         MoveTheSevenWith(0.1f);
         Driver.StepSeconds(4);
+        // The time-out offers more time first; the player gives up.
+        if (!lastMatch) Assert.True(Driver.TapWhenShown("GiveUpButton"));
+        Driver.StepSeconds(0.5f);
 
         Assert.True(landed);
         Assert.Equal(expected, flow);
