@@ -62,16 +62,19 @@ public sealed class InLevelPopupTests : LevelPlayFixture
     public void The_time_out_buttons_show_give_up_as_the_ad_offer_slides_back_and_the_coin_offer_when_it_is_back()
     {
         StartLevel(2);
+        float openedAt = 0;
+        GlobalStream.GameFlow.OnTimeOut.Subscribe(() => openedAt = Time.UnscaledTime);
         var offer = RunOut();
         var adButton = (RectTransform)offer.watchAdButton!.Transform;
         Assert.Equal(0, adButton.AnchoredPosition.X);
 
-        Driver.StepSeconds(0.8f);
+        // The slide starts 1.5 - 0.5 + 0.3 s after the offer opened, and lasts 0.5 s.
+        Driver.RunUntil(() => Time.UnscaledTime >= openedAt + 1.2f);
         Assert.False(offer.giveUpButton!.GameObject.ActiveSelf);
-        Driver.StepSeconds(0.3f);
+        Driver.RunUntil(() => Time.UnscaledTime >= openedAt + 1.4f);
         Assert.True(offer.giveUpButton!.GameObject.ActiveSelf);
         Assert.False(offer.buyWithCoinButton!.GameObject.ActiveSelf);
-        Driver.StepSeconds(0.6f);
+        Driver.RunUntil(() => Time.UnscaledTime >= openedAt + 1.9f);
         Assert.True(offer.buyWithCoinButton!.GameObject.ActiveSelf);
         Assert.Equal(210, adButton.AnchoredPosition.X, 1);
     }
