@@ -4,6 +4,7 @@ using LumenoSDK;
 using Orvane.SceneTransitionerSystem;
 using Orvane.WindowSystem;
 using Tidora.Tests.GamePlay;
+using Tidora.Tests.PublisherSdk;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -143,11 +144,11 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
     [Fact]
     public void The_free_boost_ad_gives_all_three_for_this_level_only()
     {
-        MediationManager.RewardedAnswer = placement => placement == "buy_start_booster";
         OpenPreLevelPopup();
         int plays = LevelDI.CurrentLevelPlayCount;
 
         Driver.Tap("GetFreeBoostButton");
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
 
         Assert.True(BoostItemDI.UseDoubleStarThisLevel && BoostItemDI.UseExtraTimeThisLevel && BoostItemDI.UseMagicWandThisLevel);
         Assert.Equal((0, 0, 0), (BoostItemDI.DoubleStarQuantity, BoostItemDI.ExtraTimeQuantity, BoostItemDI.MagicWandQuantity));
@@ -176,7 +177,9 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
         var popup = Popup<BuyBoostItemPopup>("ExtraTimePopup");
         Driver.StepSeconds(0.4f);
 
+        SimulatedAds.RewardedEnds(watched: false);
         popup.BuyWithAd();
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
         popup.BuyWithCoin();
         Assert.Equal((0, 5000), (buys, MoneyDI.Coin));
         popup.ClosePopup();

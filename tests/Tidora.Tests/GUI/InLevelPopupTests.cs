@@ -2,6 +2,7 @@ using Engine;
 using LumenoSDK;
 using Orvane.WindowSystem;
 using Tidora.Tests.GamePlay;
+using Tidora.Tests.PublisherSdk;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -36,7 +37,6 @@ public sealed class InLevelPopupTests : LevelPlayFixture
     [InlineData("backdrop", 5000, 5000, false)]
     public void The_time_out_offer_adds_its_seconds_for_coins_or_an_ad_and_otherwise_stays_with_the_clock_stopped(string how, int coins, int coinsAfter, bool added)
     {
-        MediationManager.RewardedAnswer = placement => placement == "revive_cont";
         MoneyDI.CheatSetCoin(coins);
         StartLevel(2);
         var offer = RunOut();
@@ -45,7 +45,10 @@ public sealed class InLevelPopupTests : LevelPlayFixture
         switch (how)
         {
             case "coins": Driver.Tap("BuyWithCoinButton"); break;
-            case "ad": Driver.Tap("WatchAdButton"); break;
+            case "ad":
+                Driver.Tap("WatchAdButton");
+                Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
+                break;
             default: Driver.Tap(Backdrop); break;
         }
         Driver.StepSeconds(0.5f);
@@ -150,7 +153,6 @@ public sealed class InLevelPopupTests : LevelPlayFixture
     [InlineData("ChangeItemPopup", true, "change 1 purchase watch_reward_ads")]
     public void A_power_item_by_ad_is_logged_with_its_placement_and_only_the_Collect_popup_leaves_the_clock_running(string window, bool pauses, string earn)
     {
-        MediationManager.RewardedAnswer = placement => placement == "buy_booster";
         StartLevel(9);
         PressBoard();
         var popups = PopupManager.Instance;
@@ -167,11 +169,13 @@ public sealed class InLevelPopupTests : LevelPlayFixture
         Assert.Equal(pauses, Clock.IsStopped);
 
         Assert.True(Driver.TapWhenShown("GetWithAdButton"));
+        Assert.Equal("buy_booster", MediationManager.Instance!.GetComponent<Rewarded>()!.CurrentPlacement);
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
         Driver.StepSeconds(0.5f);
 
         Assert.Contains("resource_earn booster " + earn, Reports());
         Assert.False(Clock.IsStopped);
-        Assert.True(pauses ? Clock.RemainingSeconds > left - 0.6f : Clock.RemainingSeconds < left - 0.4f);
+        Assert.True(pauses ? Clock.RemainingSeconds > left - 0.6f : Clock.RemainingSeconds < left - 0.5f);
     }
 
     [Fact]

@@ -181,7 +181,6 @@ public sealed class LevelEndTests : LevelPlayFixture
     [Fact]
     public void While_the_lose_screen_closes_a_second_Continue_and_a_Replay_do_nothing()
     {
-        MediationManager.RewardedAnswer = placement => placement == "revive_lose";
         StartLevel(4);
         PressBoard();
         Lose(LoseCondition.TimeOut);
@@ -192,6 +191,8 @@ public sealed class LevelEndTests : LevelPlayFixture
         var replayAt = Driver.Locate("ReplayButton");
 
         Driver.Tap(continueAt);
+        Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
+        // The screen is closing now: neither button may act.
         Driver.Tap(continueAt);
         Driver.Tap(replayAt);
         Driver.StepSeconds(0.5f);
