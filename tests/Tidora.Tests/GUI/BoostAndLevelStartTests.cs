@@ -46,8 +46,10 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
         // The added time counts up on the timer for one more second.
         Driver.StepSeconds(1.1f);
         Assert.Equal(clock + (extraTime ? 60 : 0), Clock.RemainingSeconds);
+        Assert.Equal(magicWand ? 3 : 0, LevelManager.Instance.MatchCount);
+        int before = Rewards.CurrentStar;
         Match();
-        Assert.Equal(doubleStar ? 6 : 3, Rewards.CurrentStar);
+        Assert.Equal(3 * ComboManager.TierOf(Combo.CurrentCombo).StarMultiplier * (doubleStar ? 2 : 1), Rewards.CurrentStar - before);
     }
 
     [Fact]

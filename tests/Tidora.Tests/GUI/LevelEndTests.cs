@@ -168,11 +168,12 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(text, screen.loseConditionText!.Text);
         Driver.Tap("ContinueButton");
         Assert.True(SimulatedAds.RunUntilNoAd(Driver.Host));
-        Driver.StepSeconds(0.5f);
+        Driver.StepSeconds(1f);
 
         Assert.False(screen.IsOn);
-        Assert.Contains($"ShelveManager: the {power} power is not built yet", Driver.Log.Entries.Select(e => e.Text));
-        Assert.InRange(Clock.RemainingSeconds, left + 59, left + 60);
+        if (power == "Shuffle") Assert.Equal(1, Played(INDEX_SFX.SFX_POWER_SHUFFLE));
+        else Assert.Equal(1, LevelManager.Instance.MatchCount);
+        Assert.InRange(Clock.RemainingSeconds, left + 58.5f, left + 60);
         Assert.False(Clock.IsStopped);
         Assert.True(Gui.playScreen!.GameObject.ActiveSelf);
         Assert.Equal(losses, LevelDI.CurrentLevelLoseCount);

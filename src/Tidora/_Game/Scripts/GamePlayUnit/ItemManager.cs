@@ -24,6 +24,9 @@ public class ItemManager : Behaviour
 
     public SlotManager? CurrentSlot { get; private set; }
 
+    /// <summary>A move into its slot has started and not yet arrived.</summary>
+    public bool IsMoving { get; private set; }
+
     protected override void Awake()
     {
         _spriteRenderer = GameObject.GetComponentInChildren<SpriteRenderer>(true);
@@ -50,6 +53,7 @@ public class ItemManager : Behaviour
         itemMovingCallback?.Invoke(true);
         SetItemSlot(slot);
         Pickable = false;
+        IsMoving = true;
         _moveTween?.Kill();
         _moveTween = null;
         if (duration <= 0)
@@ -72,6 +76,7 @@ public class ItemManager : Behaviour
 
     private void Arrive(Action<bool>? itemMovingCallback)
     {
+        IsMoving = false;
         Pickable = true;
         CurrentSlot?.OnChangeItem?.Invoke();
         itemMovingCallback?.Invoke(false);

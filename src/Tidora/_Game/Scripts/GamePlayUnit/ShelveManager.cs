@@ -6,7 +6,7 @@ using Tidora.DataTable;
 namespace Tidora;
 
 /// <summary>The board of one level: its boxes in deal order, the deal of overall layers, the match count, the lock countdown, the no-space loss, the tutorial steps and the win collapse.</summary>
-public class ShelveManager : Behaviour
+public partial class ShelveManager : Behaviour
 {
     private const int LockCountAtStart = 4;
     private const int MaxReorderPasses = 200;
@@ -96,12 +96,6 @@ public class ShelveManager : Behaviour
     }
 
     public void ResetFullState() => _isFull = false;
-
-    /// <summary>Stand-in until the power items exist: the board is left as it is.</summary>
-    public void ExecuteShufflePower() => Log.Info("ShelveManager: the Shuffle power is not built yet");
-
-    /// <summary>Stand-in until the power items exist: the board is left as it is.</summary>
-    public void ExecuteCollectPower() => Log.Info("ShelveManager: the Collect power is not built yet");
 
     public void UnlockBoxByAds(BoxManager targetBox) => _lockBoxes.Remove(targetBox);
 

@@ -5,8 +5,8 @@ using Orvane.SceneTransitionerSystem;
 
 namespace Tidora;
 
-/// <summary>The play scene's head-up display: wires the pause and debug buttons, pauses the clock and combo for popups, hints a power button after 15 s without a release, runs the time-out offer, and starts the level: a new power or the golden keys are introduced, then the chosen boosts play.</summary>
-public sealed class PlayScreen : Behaviour
+/// <summary>The play scene's head-up display: wires the pause, power and debug buttons, pauses the clock and combo for popups, hints a power button after 15 s without a release, runs the time-out offer, and starts the level: a new power or the golden keys are introduced, then the chosen boosts play.</summary>
+public sealed partial class PlayScreen : Behaviour
 {
     private const float IdleHintSeconds = 15f;
     private const float HintScale = 1.1f;
@@ -44,6 +44,7 @@ public sealed class PlayScreen : Behaviour
         cheatWinButton?.OnClick.AddListener(() => LevelManager.Instance.CheatWin());
         GlobalStream.GameFlow.OnTimeOut.SubscribeUntilDestroy(OnTimeOut, this);
         pauseButton?.OnClick.AddListener(OnPauseButtonClicked);
+        WirePowerButtons();
         SceneTransitioner.Event.onLoadDone += OnLoadedScene;
     }
 
@@ -128,10 +129,14 @@ public sealed class PlayScreen : Behaviour
         ComboManager.Instance.StopCombo(true);
     }
 
+    /// <summary>While frozen the clock and the combo window stay stopped; the freeze starts them when it ends.</summary>
     public void UnPauseGamePlay()
     {
-        GameTimeManager.Instance.ResumeTime();
-        ComboManager.Instance.StopCombo(false);
+        if (!_isFrozen)
+        {
+            GameTimeManager.Instance.ResumeTime();
+            ComboManager.Instance.StopCombo(false);
+        }
         _isPause = false;
     }
 

@@ -27,7 +27,8 @@ public static class PlayScreenTemplate
 
     private static UIBuilder Layout() =>
         UIBuilder.Node("PlayScreen").Canvas(10).With<PlayScreen>()
-            .Children(TopUI(), BottomUI(), CheatWinButton(), WarningOverlay(), BoostItemExecuteNode(), NewPowerItemEffectNode(), PlayUIBlocker())
+            .Children(FreezeOverlay(), TopUI(), BottomUI(), CheatWinButton(), WarningOverlay(), BoostItemExecuteNode(), NewPowerItemEffectNode(),
+                ChangeItemEffectNode(), PlayUIBlocker())
             .OnBuilt(Wire);
 
     private static UIBuilder TopUI() =>
@@ -130,6 +131,28 @@ public static class PlayScreenTemplate
     private static UIBuilder WarningOverlay() =>
         UIBuilder.Node("WarningOverlay").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(255, 40, 40, 60), null, false).Active(false);
 
+    /// <summary>A cold tint over the board with frost at its edges, under the head-up display; it takes no touches.</summary>
+    private static UIBuilder FreezeOverlay() =>
+        UIBuilder.Node("FreezeOverlay").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(140, 205, 255, 70), null, false).Active(false).Children(
+            UIBuilder.Node("FrostTop").Anchor(AnchorPreset.TopStretch).Size(0, 260).Image(Color.FromBytes(225, 245, 255, 110), null, false),
+            UIBuilder.Node("FrostBottom").Anchor(AnchorPreset.BottomStretch).Size(0, 300).Image(Color.FromBytes(225, 245, 255, 110), null, false),
+            Icon("FlakeLeft", "RewardIcons/Freeze", -430, 560, 150),
+            Icon("FlakeRight", "RewardIcons/Freeze", 430, -620, 150));
+
+    /// <summary>The Change power's icon, its glow and nine beams that leave from where the icon stops.</summary>
+    private static UIBuilder ChangeItemEffectNode()
+    {
+        var lines = UIBuilder.Node("LaserLines").At(0, -475).Size(0, 0);
+        for (int i = 0; i < 9; i++)
+            lines.Child(UIBuilder.Node("LaserLine" + i).Anchor(AnchorPreset.Stretch).With<LaserLine>().Active(false).Children(
+                UIBuilder.Node("Beam").Pivot(0, 0.5f).Size(10, 18).Image(Color.FromBytes(120, 240, 255, 220), Picture("UI/Bars/fill"), false),
+                UIBuilder.Node("Flash").Size(110, 110).Image(Color.FromBytes(200, 250, 255), Picture("Particles/sparkle"), false)));
+        return UIBuilder.Node("ChangeItemExecuteEffect").Anchor(AnchorPreset.Stretch).With<ChangeItemExecuteEffect>().Active(false).Children(
+            UIBuilder.Node("StartEffect").At(0, -475).Size(420, 420).Image(Color.FromBytes(160, 240, 255, 200), Picture("Particles/glow"), false).Active(false),
+            lines,
+            Icon("ChangeIcon", "RewardIcons/Change", 0, -475, 260).Active(false));
+    }
+
     /// <summary>The boost icons start big in the middle of the board and fly to the counters they act on.</summary>
     private static UIBuilder BoostItemExecuteNode() =>
         UIBuilder.Node("BoostItemExecute").Anchor(AnchorPreset.Stretch).With<BoostItemExecute>().Active(false).Children(
@@ -178,6 +201,22 @@ public static class PlayScreenTemplate
         boosts.magicWandIconTransform = Find(t, "MagicWandIcon");
         boosts.starCountIcon = Find(t, "StarIcon");
         boosts.timerIcon = Find(t, "TimerIcon");
+
+        screen.freezeOverlay = Find(t, "FreezeOverlay").GameObject;
+        var change = Find(t, "ChangeItemExecuteEffect").GameObject.GetComponent<ChangeItemExecuteEffect>()!;
+        screen.changeItemExecuteEffect = change;
+        change.changeItemIcon = (RectTransform)Find(t, "ChangeIcon");
+        change.changeItemButton = screen.changeItemButton!.Transform;
+        change.startEffect = Find(t, "StartEffect").GameObject;
+        change.laserLineParent = (RectTransform)Find(t, "LaserLines");
+        change.laserLines = Enumerable.Range(0, 9).Select(i =>
+        {
+            var line = Find(t, "LaserLine" + i);
+            var laser = line.GameObject.GetComponent<LaserLine>()!;
+            laser.lineRenderer = Find(line, "Beam").GameObject.GetComponent<Image>();
+            laser.endEffect = Find(line, "Flash");
+            return laser;
+        }).ToArray();
 
         var newPower = Find(t, "NewPowerItemEffect").GameObject.GetComponent<NewPowerItemEffect>()!;
         screen.newPowerItemEffect = newPower;
