@@ -16,7 +16,9 @@ public sealed class BoardInvariants
     private const float MatchClearSeconds = 1f;
 
     private readonly ShelveManager board;
-    private readonly List<ItemManager> dealt;
+    private List<ItemManager> dealt;
+    // Matches counted before the last redeal, whose cleared items are no longer among the dealt ones.
+    private int matchesBeforeRedeal;
     private readonly int triples;
     private readonly List<BoxManager> boxes;
     private readonly Dictionary<LayerManager, float> spentSince = new();
@@ -32,6 +34,13 @@ public sealed class BoardInvariants
 
     /// <summary>Set when the deal itself did not put every item of the level on the board.</summary>
     public string? DealProblem { get; }
+
+    /// <summary>A continue after a loss may shuffle, which clears every item of the normal boxes and deals new ones: the items on the board now are the dealt ones.</summary>
+    public void Redeal()
+    {
+        dealt = World.Current.AllRoots().SelectMany(r => r.GetComponentsInChildren<ItemManager>()).ToList();
+        matchesBeforeRedeal = LevelManager.Instance.MatchCount;
+    }
 
     public string? Check() => Accounting() ?? Pickability() ?? Reach() ?? CountPlates() ?? Matches();
 
@@ -53,6 +62,8 @@ public sealed class BoardInvariants
                 if (item.Transform.Parent is not null) return $"held {Name(item)} hangs under {item.Transform.Parent.GameObject.Name}";
                 continue;
             }
+            // A Collect flies its three items to the screen centre, out of every slot, until they land.
+            if (item.CurrentSlot is null && board.IsCollecting && item.Transform.Parent is null) continue;
             if (item.CurrentSlot is not { } slot) return $"{Name(item)} is in no slot and not held";
             if (item.Transform.Parent != slot.Transform) return $"{Name(item)} does not hang under its slot {Where(slot)}";
             if (slot.Item != item) return $"slot {Where(slot)} shows another item than its own {Name(item)}";
@@ -67,7 +78,7 @@ public sealed class BoardInvariants
         foreach (var root in World.Current.AllRoots())
             onBoard += root.GetComponentsInChildren<ItemManager>().Count();
         if (onBoard != dealt.Count - cleared) return $"{onBoard} items in the scene for {dealt.Count - cleared} dealt and not cleared";
-        var matches = LevelManager.Instance.MatchCount;
+        var matches = LevelManager.Instance.MatchCount - matchesBeforeRedeal;
         if (cleared > 3 * matches) return $"{cleared} items cleared for {matches} matches";
         return null;
     }

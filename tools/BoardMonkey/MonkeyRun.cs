@@ -33,7 +33,11 @@ public static class MonkeyRun
         var invariants = new BoardInvariants(board, row.TotalItem);
         var outcome = new LevelOutcomeWatch();
         var loseScreen = GUIManager.Instance.loseScreen;
-        if (loseScreen is not null) loseScreen.OnContinue += _ => outcome.Continued();
+        if (loseScreen is not null) loseScreen.OnContinue += _ =>
+        {
+            outcome.Continued();
+            invariants.Redeal();
+        };
         var random = new Random(seed);
         var frames = 0;
         var logged = driver.Log.Entries.Count;

@@ -79,6 +79,8 @@ public partial class ShelveManager
         var slot = item.CurrentSlot;
         bool wasFront = item.Pickable;
         item.SetItemSlot(null);
+        // A flying item must not catch the presses meant for the items it passes over.
+        SetPickingEnabled(item, false);
         item.SetDarkMaterial(false);
         item.Transform.Position = item.Transform.Position with { Z = CollectHeight };
         BoardInput.SetActive(true);
@@ -89,6 +91,7 @@ public partial class ShelveManager
     private void ArriveCollected(ItemManager item, int index, Vector3 target)
     {
         bool goldenKey = item.ItemInfo.IsGoldenKey;
+        SetPickingEnabled(item, true);
         item.GameObject.SetActive(false);
         ObjectPoolManager.ReturnObjectToPool(item.GameObject);
         if (goldenKey)
@@ -101,6 +104,11 @@ public partial class ShelveManager
         BoardInput.SetActive(true);
         OnGetMatch(null, target);
         if (!IsGone(this) && GameObject.ActiveInHierarchy) StartCoroutine(PlayCollectVfx(target));
+    }
+
+    private static void SetPickingEnabled(ItemManager item, bool enabled)
+    {
+        if (item.GetComponent<BoxCollider>() is { } collider) collider.Enabled = enabled;
     }
 
     /// <summary>The point at the screen centre on the main camera's near plane, brought to the height collected items fly at.</summary>
