@@ -11,14 +11,14 @@ namespace Tidora.Tests.GUI;
 [Collection("Engine statics")]
 public sealed class InLevelPopupTests : LevelPlayFixture
 {
-    private const string ShopStandIn = "ShopPopup: stand-in popup, closing at once";
 
     private static T Popup<T>(string window) where T : PopupBase => WindowManager.GetWindow_Core(window, false)!.GetComponent<T>()!;
 
     /// <summary>A point of the backdrop beside every popup's panel.</summary>
     private static System.Numerics.Vector2 Backdrop => new(Screen.Width * 0.03f, Screen.Height / 2f);
 
-    private bool ShopOpened() => Driver.Log.Entries.Any(e => e.Text == ShopStandIn);
+    private static bool ShopOpened() =>
+        WindowManager.IsHasWindowInstance(ShopTemplates.PopupName) && WindowManager.GetWindow_Core(ShopTemplates.PopupName, false)!.GameObject.ActiveSelf;
 
     private TimeOutPopup RunOut()
     {
