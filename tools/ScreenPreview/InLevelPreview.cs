@@ -23,7 +23,7 @@ internal static class InLevelPreview
         var screen = GUIManager.Instance.playScreen!;
         switch (name)
         {
-            case "timeout": GameTimeManager.Instance.SetTime(0.1f); GameTimeManager.Instance.CheckForTimeEnd(); break;
+            case "timeout": GameTimeManager.Instance.SetTime(0); GameTimeManager.Instance.CheckForTimeEnd(); break;
             case "pause": popups.ShowPopupPause(null, null); break;
             case "quit": popups.ShowPopupAskQuit(null); break;
             case "replay": popups.ShowPopupRetry(null, null); break;
