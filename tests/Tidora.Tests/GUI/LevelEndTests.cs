@@ -116,6 +116,22 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Fact]
+    public void The_swinging_pointer_ticks_at_each_field_it_crosses_and_falls_silent_when_it_stops()
+    {
+        StartLevel(4);
+        var screen = Win();
+        AudioOutput.Recorder.Clear();
+
+        Driver.StepSeconds(2f);
+        int oneSwing = Played(INDEX_SFX.SFX_ROULETTE_MULTIPLIER);
+        screen.coinRewardMultiplier!.GetComponent<Animator>()!.Enabled = false;
+        Driver.StepSeconds(2f);
+
+        Assert.Equal(8, oneSwing);
+        Assert.Equal(8, Played(INDEX_SFX.SFX_ROULETTE_MULTIPLIER));
+    }
+
+    [Fact]
     public void A_skipped_bonus_pays_nothing_and_Complete_then_pays_the_plain_coins()
     {
         SimulatedAds.RewardedEnds(watched: false);

@@ -114,7 +114,22 @@ public static class LevelEndTemplates
             return built;
         }).ToArray();
         var swing = new AnimatorState("Swing", SwingSeconds, loop: true) { Sample = SwingPointer };
+        AddFieldTicks(swing);
+        bar.AddComponent<AnimationCallback>();
         bar.AddComponent<Animator>().Controller = new AnimatorController("Multiplier", swing);
+    }
+
+    /// <summary>The roulette ticks each time the pointer crosses from one field into the next, on the way out and back.</summary>
+    private static void AddFieldTicks(AnimatorState swing)
+    {
+        float left = -PointerTravel;
+        for (int i = 0; i < Fields.Length - 1; i++)
+        {
+            left += Fields[i].Width;
+            float along = (left + PointerTravel) / (2 * PointerTravel);
+            swing.WithEvent(SwingSeconds * along / 2, nameof(AnimationCallback.CallbackRouletteMultiplier));
+            swing.WithEvent(SwingSeconds * (1 - along / 2), nameof(AnimationCallback.CallbackRouletteMultiplier));
+        }
     }
 
     /// <summary>The pointer runs from the left end to the right end and back at an even speed.</summary>
