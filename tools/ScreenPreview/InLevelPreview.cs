@@ -5,20 +5,25 @@ using Tidora;
 internal static class InLevelPreview
 {
     private const int PreviewLevel = 9;
+    private static bool _opened;
 
+    /// <summary>Acts once: a level started from the preview plays on as the game would.</summary>
     public static void OnPlaySceneLoaded(string name)
     {
+        if (_opened) return;
         if (LevelDI.CurrentLevel != PreviewLevel)
         {
             LevelDI.CheatSetLevel(PreviewLevel);
             SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
             return;
         }
+        _opened = true;
         OrvaneRx.RunActionDelay(() => Open(name), 2f, false);
     }
 
     private static void Open(string name)
     {
+        Engine.Log.Info("[InLevelPreview] opening " + name);
         var popups = PopupManager.Instance;
         var screen = GUIManager.Instance.playScreen!;
         switch (name)
@@ -36,6 +41,7 @@ internal static class InLevelPreview
             case "magicwand": popups.ShowPopupBoostItemAddMoreItem(BoostItemType.MagicWand, null, null, null); break;
             case "prelevel":
                 BoostItemDI.IncreaseItem(BoostItemType.DoubleStar, 2, ResourceEarnType.Reward, "preview");
+                MoneyDI.IncreaseCoin(5000, ResourceEarnType.Reward, "preview");
                 popups.ShowPopupPreBoostOnReplay(3);
                 break;
             case "newpower": popups.ShowPopupNewPower(PowerItemType.Shuffle, null); break;

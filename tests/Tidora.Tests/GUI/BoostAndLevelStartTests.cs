@@ -104,6 +104,20 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
         Assert.True(BoostObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_play_screen_gone_before_its_level_started_leaves_the_next_levels_boosts_alone()
+    {
+        StartLevel(6);
+        SceneManager.LoadScene((int)SceneName.HOME);
+        Driver.StepFrames(2);
+        BoostItemDI.UseExtraTimeThisLevel = true;
+
+        LoadDone();
+
+        Assert.True(BoostItemDI.UseExtraTimeThisLevel);
+        Assert.DoesNotContain(Driver.Log.Entries, e => e.Level == LogLevel.Exception);
+    }
+
     private PreLevelBoostPopup OpenPreLevelPopup()
     {
         StartLevel(6);

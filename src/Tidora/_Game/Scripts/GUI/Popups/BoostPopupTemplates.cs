@@ -44,13 +44,13 @@ internal static class BoostPopupTemplates
                 popup.extraTimeBoostButton = PopupLayout.Find<BoostItemButton>(go, "Content/Panel/Boosts/ExtraTimeBoostButton");
                 popup.magicWandBoostButton = PopupLayout.Find<BoostItemButton>(go, "Content/Panel/Boosts/MagicWandBoostButton");
             },
-            PopupLayout.Panel("Level", PanelWidth, PanelHeight, 120)
+            PopupLayout.Panel("Level", PanelWidth, PanelHeight, 180)
                 .Child(PopupLayout.CloseButton(PanelWidth, PanelHeight))
                 .Child(PopupLayout.Body("Choose", "Choose your boosts", 50, 0, 270))
                 .Child(row)
                 .Child(PopupLayout.Button("GetFreeBoostButton", "green", "All Free", 0, -300, 560, 150, "UI/Icons/ad")),
-            PopupLayout.Button("PlayButton", "green", "Play", 0, -560, 560, 180, "UI/Icons/play"),
-            PopupLayout.Button("HomeButton", "blue", "Home", 0, -760, 400, 130, "UI/Icons/home"));
+            PopupLayout.Button("PlayButton", "green", "Play", 0, -480, 560, 180, "UI/Icons/play"),
+            PopupLayout.Button("HomeButton", "blue", "Home", 0, -655, 400, 130, "UI/Icons/home"));
     }
 
     /// <summary>A boost's picture with one of three badges: the owned count, a plus when none is owned, a tick when chosen.</summary>
