@@ -31,5 +31,6 @@ public abstract class EngineFixture : IDisposable
         EngineStatics.ResetAll();
         try { Directory.Delete(DataFolder, true); }
         catch (IOException) { }
+        Logs.ThrowOnUnexpectedErrors();
     }
 }

@@ -121,6 +121,12 @@ public sealed class HeadlessDriver : IDisposable
         // A relaunch in the same folder must find no writer or folder lock of this run left behind.
         EngineStatics.ResetAll();
         Engine.Log.SetSinks(new ConsoleLogSink());
+        DeleteOwnFolder();
+        Log.ThrowOnUnexpectedErrors();
+    }
+
+    private void DeleteOwnFolder()
+    {
         if (!ownsFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }

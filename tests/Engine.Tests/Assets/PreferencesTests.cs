@@ -26,6 +26,7 @@ public sealed class PreferencesTests : EngineFixture
     [Fact]
     public void A_corrupt_file_is_logged_starts_empty_and_is_rewritten()
     {
+        Logs.Expect("Preferences file is corrupt and starts empty");
         File.WriteAllText(FilePath, "{not json");
         Assert.Equal(7, Preferences.GetInt("hearts", 7));
         Assert.True(Logs.Contains(LogLevel.Error, "Preferences file is corrupt"));

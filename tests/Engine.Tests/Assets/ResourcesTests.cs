@@ -36,6 +36,7 @@ public sealed class ResourcesTests : EngineFixture
     [Fact]
     public void Missing_and_malformed_assets_log_and_return_null()
     {
+        Logs.Expect("Resource is malformed");
         Ship("Data/broken.png", new byte[] { 1, 2, 3 });
         Assert.Null(Resources.Load<TextAsset>("Data/absent"));
         Assert.Null(Resources.Load<Texture2D>("Data/broken"));

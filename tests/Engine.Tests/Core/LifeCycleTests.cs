@@ -82,6 +82,7 @@ public sealed class LifeCycleTests : EngineFixture
     [Fact]
     public void A_throwing_hook_is_logged_and_the_frame_goes_on()
     {
+        Logs.Expect("update failed");
         var go = new GameObject("Thrower");
         go.AddComponent<Thrower>();
         var after = new GameObject("After").AddComponent<HookRecorder>();

@@ -67,6 +67,7 @@ public sealed class RoutineTests : EngineFixture
     [Fact]
     public void Routines_stop_when_their_object_is_deactivated()
     {
+        Logs.Expect("Coroutine couldn");
         runner.StartCoroutine(Story(null, "never"));
         runner.GameObject.SetActive(false);
         Host.StepFrames(3);
@@ -100,6 +101,7 @@ public sealed class RoutineTests : EngineFixture
     [Fact]
     public void A_throwing_step_is_logged_and_ends_only_that_routine()
     {
+        Logs.Expect("routine broke");
         IEnumerator Throws()
         {
             yield return null;

@@ -60,6 +60,7 @@ public sealed class SceneLoadTests : EngineFixture
     [Fact]
     public void An_unknown_scene_is_refused_with_an_error()
     {
+        Logs.Expect("Scene 'Nowhere");
         Assert.Null(SceneManager.LoadSceneAsync("Nowhere"));
         Assert.True(Logs.Contains(LogLevel.Error, "Nowhere"));
     }
@@ -67,6 +68,7 @@ public sealed class SceneLoadTests : EngineFixture
     [Fact]
     public void A_throwing_scene_loaded_listener_does_not_stop_the_others()
     {
+        Logs.Expect("listener broke");
         SceneManager.SceneLoaded += (_, _) => throw new InvalidOperationException("listener broke");
         SceneManager.SceneLoaded += (scene, _) => HookRecorder.Journal.Add($"after {scene.Name}");
         SceneManager.LoadScene(1);

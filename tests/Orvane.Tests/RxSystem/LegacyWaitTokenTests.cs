@@ -27,6 +27,7 @@ public sealed class LegacyWaitTokenTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void RefusalsAreLoggedWithTheirTexts(Action refused, LogLevel level, string text)
     {
+        rx.Log.Expect(text);
         refused();
 
         Assert.Contains(rx.Log.Entries, e => e.Level == level && e.Text == text);
@@ -35,6 +36,8 @@ public sealed class LegacyWaitTokenTests : IDisposable
     [Fact]
     public void CallbacksRunOnceBeforeAndAfterTheFinishPastAThrowingOne()
     {
+        rx.Log.Expect("WaitToken finished, cannot set result!");
+        rx.Log.Expect("old callback broke");
         var token = new Old.WaitToken<string>();
         token.OnFinish(t => calls.Add($"before {t.Result}"))
             .OnFinish(_ => throw new InvalidOperationException("old callback broke"));
@@ -62,6 +65,7 @@ public sealed class LegacyWaitTokenTests : IDisposable
     [Fact]
     public void TwoPartTokenSucceedsOnTheSecondPartAndPassesEachPartToChildrenAtOnce()
     {
+        rx.Log.Expect("Result 1 has been set, cannot set again!");
         var token = new Old.WaitToken<string, int>();
         var child = new Old.WaitToken<string, int>();
         token.NotifyOtherWhenFinished(child);
@@ -84,6 +88,7 @@ public sealed class LegacyWaitTokenTests : IDisposable
     [Fact]
     public void LinksPassTheOutcomeAtOnceWhenFinishedAndATokenLinkedToItselfMeetsItsGuard()
     {
+        rx.Log.Expect("WaitToken finished, cannot set success!");
         var follower = new Old.WaitToken<int>();
         Old.WaitToken<int>.CreateFaulted(4L, "m").NotifyOtherWhenFinished(follower);
         var waiter = new Old.WaitToken();

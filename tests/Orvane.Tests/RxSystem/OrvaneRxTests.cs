@@ -48,6 +48,7 @@ public sealed class OrvaneRxTests : IDisposable
     [Fact]
     public void PostedActionsRunInOrderPastAThrowingOneAndTheListEmpties()
     {
+        rx.Log.Expect("posted broke");
         RxHarness.OnWorker(() =>
         {
             OrvaneRx.RunAction(() => order.Add("first"));
@@ -166,6 +167,7 @@ public sealed class OrvaneRxTests : IDisposable
     [Fact]
     public void SceneLoadDisposesTheHandlesOfDestroyedOwnersOnly()
     {
+        rx.Log.Expect("dispose broke");
         var dead = new GameObject("dead");
         var alive = new GameObject("alive");
         DontDestroyOnLoad(alive);
@@ -197,6 +199,7 @@ public sealed class OrvaneRxTests : IDisposable
     [Fact]
     public void RoutinesRunOnTheRunnerAndAreRefusedFromOtherThreads()
     {
+        rx.Log.Expect("Only call RunCoroutine in main thread, use Ru");
         var handle = OrvaneRx.RunCoroutine(Ticks("main"));
         Assert.NotNull(handle);
         rx.Step();

@@ -58,5 +58,6 @@ internal sealed class RxHarness : IDisposable
     {
         Engine.Log.SetSinks(new ConsoleLogSink());
         EngineStatics.ResetAll();
+        Log.ThrowOnUnexpectedErrors();
     }
 }

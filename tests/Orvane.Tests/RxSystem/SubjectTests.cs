@@ -61,6 +61,7 @@ public sealed class SubjectTests : IDisposable
     [Fact]
     public void DisposingTheSubjectDuringDeliveryLetsTheDeliveryFinishThenRefusesWhatWasQueuedBehind()
     {
+        rx.Log.Expect("Cannot Emit because disposed");
         var subject = new Subject<int>();
         var extra = Named("X");
         subject.Subscribe(new ObserverAction<int>(v =>
@@ -82,6 +83,7 @@ public sealed class SubjectTests : IDisposable
     [Fact]
     public void DisposedSubjectRefusesEmitAndSubscribe()
     {
+        rx.Log.Expect("Cannot Emit because disposed");
         var subject = new Subject();
         var handle = subject.Subscribe(new ObserverAction(() => heard.Add("A")));
         subject.Dispose();
@@ -100,6 +102,7 @@ public sealed class SubjectTests : IDisposable
     [Fact]
     public void ThrowingObserverIsLoggedAndTheOthersAreCalled()
     {
+        rx.Log.Expect("observer broke");
         var subject = new Subject();
         subject.Subscribe(new ObserverAction(() => throw new InvalidOperationException("observer broke")));
         subject.Subscribe(new ObserverAction(() => heard.Add("B")));
@@ -114,6 +117,8 @@ public sealed class SubjectTests : IDisposable
     [Fact]
     public void SameObserverTwiceIsRefusedAndTheFirstHandleStillWorks()
     {
+        rx.Log.Expect("Cannot add an observer twice");
+        rx.Log.Expect("Cannot subscribe a null observer");
         var subject = new Subject<int>();
         var observer = Named("A");
         var first = subject.Subscribe(observer);

@@ -44,6 +44,7 @@ public sealed class SubscribeExtensionTests : IDisposable
     [Fact]
     public void OwnerGoneBeforeTheCallIsRefused()
     {
+        rx.Log.Expect("Cannot subscribe with object null!");
         var owner = new GameObject("owner");
         EngineObject.DestroyImmediate(owner);
 
@@ -116,6 +117,7 @@ public sealed class SubscribeExtensionTests : IDisposable
     [Fact]
     public void DisposedSubjectGivesNoHandleAndRegistersNothing()
     {
+        rx.Log.Expect("Cannot Emit because disposed");
         var owner = new GameObject("owner");
         subject.Dispose();
 
@@ -128,6 +130,7 @@ public sealed class SubscribeExtensionTests : IDisposable
     [Fact]
     public void ThrowingOnceCallbackStillEndsTheSubscription()
     {
+        rx.Log.Expect("callback broke");
         int calls = 0;
         subject.SubscribeOnce(_ => { calls++; throw new InvalidOperationException("callback broke"); });
 
@@ -175,6 +178,7 @@ public sealed class SubscribeExtensionTests : IDisposable
     [Fact]
     public void WaitEmitOnADisposedSubjectStaysPending()
     {
+        rx.Log.Expect("Cannot Emit because disposed");
         subject.Dispose();
 
         Assert.False(subject.WaitEmit().IsFinished);

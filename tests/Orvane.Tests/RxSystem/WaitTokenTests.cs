@@ -33,6 +33,7 @@ public sealed class WaitTokenTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void SecondFinishIsRefusedWithItsTextAndChangesNothing(string state, Action<WaitToken<int>> finish, LogLevel level, string text)
     {
+        rx.Log.Expect(text);
         var token = Finished(state);
         int callbacks = 0;
         token.OnFinish(_ => callbacks++);
@@ -99,6 +100,7 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void FaultTextHasOneLinePerPresentValue()
     {
+        rx.Log.Expect("Cannot get fault string because wait token is");
         var exception = new InvalidOperationException("boom");
 
         Assert.Equal("Error Code: 5\nError Message: x\n", WaitToken.CreateFaulted(5L, "x").FaultToString());
@@ -115,6 +117,7 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void OnFinishRunsOnceWhetherRegisteredBeforeOrAfterAndPastAThrowingCallback()
     {
+        rx.Log.Expect("callback broke");
         var token = new WaitToken<int>();
         token.OnFinish(t => calls.Add($"first {t.Result}"))
             .OnFinish(_ => throw new InvalidOperationException("callback broke"))
@@ -165,6 +168,7 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void ChildFinishedOnItsOwnKeepsItsState()
     {
+        rx.Log.Expect("WaitToken finished, cannot set result!");
         var parent = new WaitToken<int>();
         var child = parent.CreateChild();
         child.Cancel();
@@ -193,6 +197,8 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void ChildRefusals()
     {
+        rx.Log.Expect("Cannot add self is child");
+        rx.Log.Expect("This child already has parent");
         var parent = new WaitToken();
         var other = new WaitToken();
         var child = new WaitToken();
@@ -215,6 +221,8 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void TwoResultTokenFinishesOnTheSecondResultWhileChildrenGetEachAtOnce()
     {
+        rx.Log.Expect("Result 2 has been set, cannot set again!");
+        rx.Log.Expect("WaitToken finished, cannot set result!");
         var token = new WaitToken<string, int>();
         var child = token.CreateChild();
         token.OnFinish(t => calls.Add($"{t.Result1}{t.Result2}"));
@@ -343,6 +351,7 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void RunFuncGivesTheValueOrTheFaultWithoutThrowing()
     {
+        rx.Log.Expect("func broke");
         var ok = OrvaneRx.RunFunc(() => 6);
         var broken = OrvaneRx.RunFunc<int>(() => throw new InvalidOperationException("func broke"));
         WaitToken<int>? posted = null;
@@ -360,6 +369,7 @@ public sealed class WaitTokenTests : IDisposable
     [Fact]
     public void RunFuncDelayWaitsOnTheChosenClock()
     {
+        rx.Log.Expect("late broke");
         var now = OrvaneRx.RunFuncDelay(() => "now", 0, false);
         var later = OrvaneRx.RunFuncDelay(() => "later", 0.5f, true);
         var broken = OrvaneRx.RunFuncDelay<int>(() => throw new InvalidOperationException("late broke"), 0.1f, false);

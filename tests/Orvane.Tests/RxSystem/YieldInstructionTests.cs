@@ -58,6 +58,7 @@ public sealed class YieldInstructionTests : IDisposable
     [Fact]
     public void ButtonWaitEndsWhenTheButtonIsGone()
     {
+        rx.Log.Expect("Button to wait is null!");
         Wait(new WaitForButtonClick(null));
         Assert.True(resumed);
         Assert.True(rx.Log.Contains(LogLevel.Error, "Button to wait is null!"));
@@ -123,6 +124,7 @@ public sealed class YieldInstructionTests : IDisposable
     [Fact]
     public void TaskWaitKeepsAFaultAndLogsACancel()
     {
+        rx.Log.Expect("Task Canceled");
         var faulty = new WaitForTaskEnd(() => throw new InvalidOperationException("task broke"));
         Wait(faulty);
         Assert.True(rx.StepUntilReal(() => resumed));

@@ -21,6 +21,7 @@ public sealed class ContentTableTests : GameDataFixture
     [Fact]
     public void Malformed_structure_costs_are_reported_and_never_half_cached()
     {
+        Logs.Expect("Island 4");
         var island = new IslandRow { id = 4, starsToUnlockEachStructure = "10|x|30" };
 
         Assert.Empty(island.StarsToUnlockEachStructure);
@@ -31,6 +32,7 @@ public sealed class ContentTableTests : GameDataFixture
     [Fact]
     public void Structure_cost_lookup_outside_the_island_is_reported_and_costs_nothing()
     {
+        Logs.Expect("Island 0 has no structure 4");
         Assert.Equal(25, IslandTable.GetStructureStarsRequire(0, 3));
         Assert.Equal(0, IslandTable.GetStructureStarsRequire(0, 4));
         Assert.Equal(1, CountLogs(LogLevel.Error, "Island 0 has no structure 4"));
@@ -52,6 +54,7 @@ public sealed class ContentTableTests : GameDataFixture
     [Fact]
     public void Chest_lookups_log_misses_and_find_the_last_chest()
     {
+        Logs.Expect("Cannot find row with id");
         ShipAsset("DataTable/GoldenKeyRewardTable",
             "{\"m_listRow\": [" + string.Join(",", Enumerable.Range(0, 5).Select(i => $"{{\"id\": {i}, \"keyRequire\": {i + 1}}}")) + "]}");
 

@@ -34,5 +34,6 @@ public abstract class GameDataFixture : IDisposable
         EngineStatics.ResetAll();
         try { Directory.Delete(DataFolder, true); }
         catch (IOException) { }
+        Logs.ThrowOnUnexpectedErrors();
     }
 }

@@ -35,6 +35,7 @@ public sealed class GameDefaultConfigsTests : GameDataFixture
     [Fact]
     public void Missing_asset_is_logged_on_each_access_and_answers_the_defaults()
     {
+        Logs.Expect("GameDefaultConfigs asset not found in Resourc");
         Resources.RootFolder = DataFolder;
 
         Assert.Equal(1500, GameDefaultConfigs.Instance.TimeRefillHeart);

@@ -80,6 +80,7 @@ public sealed class LevelRowTests : GameDataFixture
     [Fact]
     public void Must_have_items_parse_and_report_what_is_not_a_number()
     {
+        Logs.Expect("Level 2: must-have item");
         Assert.Equal(new[] { 3, 14 }, new LevelRow { id = 2, mustHaveItem = "3|14" }.MustHaveItems);
         Assert.Empty(new LevelRow { id = 2 }.MustHaveItems);
 
@@ -90,6 +91,7 @@ public sealed class LevelRowTests : GameDataFixture
     [Fact]
     public void Only_one_board_template_stays_loaded()
     {
+        Logs.Expect("Shelve prefab not found for level 99");
         ShipBoard(1, normal: 3);
         ShipBoard(2, normal: 4);
         var first = new LevelRow { id = 1 };

@@ -31,6 +31,7 @@ public sealed class KillLogTests : PlayerData.PlayerDataFixture
     [Fact]
     public void A_kill_log_that_cannot_be_written_is_logged_as_an_error()
     {
+        Logs.Expect("Failed to save log");
         Directory.CreateDirectory(AndroidAppKillDetector.LogPath);
         new GameObject("KillLog").AddComponent<AndroidAppKillDetector>().LogKillEvent();
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Failed to save log: "));

@@ -72,6 +72,7 @@ public sealed class PopupRoutingTests : PopupFixture
     [Fact]
     public void The_gate_goes_on_when_its_loading_window_carries_no_loading_component()
     {
+        Logs.Expect("[ShowLoadingAdsInter]");
         Templates.Register("Window/loadingadsinter", () => UIBuilder.Node("LoadingAdsInter").With<Window>());
         SetRemote("ads_interval", 0);
         SetRemote("level_can_show_ads_inter", 0);
@@ -158,6 +159,7 @@ public sealed class PopupRoutingTests : PopupFixture
     [Fact]
     public void A_new_item_window_without_its_popup_lets_the_level_end_go_on()
     {
+        Logs.Expect("[ShowPopupNewItem]");
         Templates.Register("Window/newitempopup", () => UIBuilder.Node("NewItemPopup").With<Window>());
         int finished = 0;
 

@@ -31,6 +31,7 @@ public sealed class FrameRateOptimizerTests : SceneFixture
     [Fact]
     public void A_display_that_reports_no_rate_logs_and_leaves_the_target_alone()
     {
+        Logs.Expect("Refresh Rate is zero, please wait a frame to");
         Application.TargetFrameRate = 50;
         Screen.RefreshRate = 0;
 

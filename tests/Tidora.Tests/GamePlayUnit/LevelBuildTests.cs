@@ -13,6 +13,9 @@ public sealed class LevelBuildTests : PlayerDataFixture
     public LevelBuildTests()
     {
         BoardTemplates.Register();
+        LevelEndTemplates.Register();
+        Orvane.SceneTransitionerSystem.SceneTransitionerTemplate.Register();
+        Orvane.WindowSystem.WindowSortingDatabase.Register();
         ContentMaterials.Register();
         CheckScene.RegisterHomeAndPlay();
     }
@@ -144,6 +147,10 @@ public sealed class LevelBuildTests : PlayerDataFixture
     [Fact]
     public void A_level_without_a_row_or_a_board_template_logs_and_goes_home()
     {
+        Logs.Expect("Level 60");
+        Logs.Expect("has no row in the level table");
+        Logs.Expect("GameTimeManager: no level row");
+        Logs.Expect("Shelve prefab not found for level 60");
         ShipRows(Row(60, 1, 3));
 
         Play(60, 1);
@@ -159,6 +166,7 @@ public sealed class LevelBuildTests : PlayerDataFixture
     [Fact]
     public void A_deal_short_of_kinds_goes_home_instead_of_leaving_an_unwinnable_level()
     {
+        Logs.Expect("Level 5: ");
         ShipRows(Row(5, 4, 0));
         ShipLayout(5, TestLayouts.Grid(12, name: "5"));
         Preferences.SetString("list_category_must_have", "1,1,1,1,1");

@@ -15,6 +15,7 @@ public sealed class LocalizationManagerTests : LocalizationFixture
     [InlineData("fr", "en", "No has this language in setting: fr")]
     public void LanguageIdIsTrimmedAndLowerCasedAndUnknownIdsKeepThePreviousLanguage(string requested, string expected, string? error)
     {
+        if (error is not null) Harness.Log.Expect(error);
         LocalizationManager.SetLanguage("en");
 
         LocalizationManager.SetLanguage(requested);
@@ -48,6 +49,7 @@ public sealed class LocalizationManagerTests : LocalizationFixture
     [Fact]
     public void ListenersArePersistentFirstEachGuardedAndGetTheLanguageId()
     {
+        Harness.Log.Expect("listener broke");
         var calls = new List<string>();
         LocalizationManager.ListenOnLanguageChanged(() => calls.Add("scene"));
         LocalizationManager.ListenOnLanguageChanged(id => calls.Add("scene " + id));

@@ -40,6 +40,8 @@ public sealed class RichTextUiLocalizationTests : LocalizationFixture
     [Fact]
     public void ALanguageWithoutFontsIsLoggedAndTheLabelKeepsItsFont()
     {
+        Harness.Log.Expect("Cannot find font localization with language i");
+        Harness.Log.Expect("Font asset is missing, the font of Title is n");
         var label = new UIObject("Title").AddComponent<Label>();
         var localized = label.GameObject.AddComponent<RichTextUiLocalization>();
 

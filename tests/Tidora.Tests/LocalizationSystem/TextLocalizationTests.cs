@@ -35,6 +35,7 @@ public sealed class TextLocalizationTests : LocalizationFixture
     [Fact]
     public void ParametersFillPlaceholdersAndAFormatErrorShowsTheTextUnformatted()
     {
+        Harness.Log.Expect("Index (zero based) must be greater than ");
         LocalizationManager.SetLanguage("en");
         var greet = Make("greet");
         greet.SetParameters(new object[] { 7 });

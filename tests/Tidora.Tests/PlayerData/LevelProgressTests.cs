@@ -31,6 +31,8 @@ public sealed class LevelProgressTests : PlayerDataFixture
     [Fact]
     public void A_row_without_its_board_is_reported_and_still_given()
     {
+        Logs.Expect("Level 13");
+        Logs.Expect("Shelve prefab not found for level 11");
         ShipLevels(12);
         ShipBoard(3, normal: 2);
         // No shipped layouts: only the board registered above exists.

@@ -59,6 +59,7 @@ public sealed class AnalyticsFanOutTests : PublisherFixture
     [Fact]
     public void An_analytics_failure_is_logged_and_never_reaches_the_caller()
     {
+        Logs.Expect("text form failed");
         var parameters = new Dictionary<string, object> { ["bad"] = new ThrowingText() };
         SDKManager.AddTrackingEvent("broken", parameters, false);
         Assert.True(Logs.Contains(LogLevel.Exception, "text form failed"));

@@ -59,6 +59,7 @@ public sealed class CollectorClientTests : PublisherFixture
     [InlineData("https://collector.example/push", "")]
     public void The_post_refuses_a_non_https_endpoint_or_a_missing_key_without_logging_either(string url, string key)
     {
+        Logs.Expect("[Tallyra] The collector");
         using var settings = new CollectorSettings(url, key);
         var routine = Tallyra.Instance!.SendPostRequest("{}");
         while (routine.MoveNext()) Host.Step();

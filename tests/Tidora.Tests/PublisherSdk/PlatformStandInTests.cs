@@ -80,6 +80,7 @@ public sealed class PlatformStandInTests : PublisherFixture
     [Fact]
     public void A_malformed_server_file_is_logged_and_ignored()
     {
+        Logs.Expect("Remote config file");
         var file = Path.Combine(DataFolder, "remote.json");
         File.WriteAllText(file, "{ not json");
         var previous = Environment.GetEnvironmentVariable(RemoteConfigService.ServerFileSetting);
@@ -119,6 +120,7 @@ public sealed class PlatformStandInTests : PublisherFixture
     [Fact]
     public void Settings_come_from_the_environment_first_then_the_settings_file_and_a_bad_file_leaks_nothing()
     {
+        Logs.Expect("Settings file is unreadable and is ignored");
         const string name = "TIDORA_TEST_ONLY_SETTING";
         var file = Path.Combine(DataFolder, Platform.PlatformSettings.DefaultFileName);
         File.WriteAllText(file, """{ "TIDORA_TEST_ONLY_SETTING": "from-file", "number": 5 }""");

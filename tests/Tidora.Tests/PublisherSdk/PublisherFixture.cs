@@ -45,5 +45,6 @@ public abstract class PublisherFixture : IDisposable
         EngineStatics.ResetAll();
         try { Directory.Delete(DataFolder, true); }
         catch (IOException) { }
+        Logs.ThrowOnUnexpectedErrors();
     }
 }

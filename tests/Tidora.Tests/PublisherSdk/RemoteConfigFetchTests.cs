@@ -115,6 +115,7 @@ public sealed class RemoteConfigFetchTests : PublisherFixture
     [Fact]
     public void A_failing_listener_neither_stops_the_others_nor_the_done_flag()
     {
+        Logs.Expect("listener fault");
         FirebaseManager.OnRemoteConfigFetched = _ => throw new InvalidOperationException("listener fault");
         FirebaseManager.OnRemoteConfigFetched += result => raised.Add((result, FirebaseManager.IsDoneRemote));
         StartClient();

@@ -34,5 +34,6 @@ internal sealed class UiHarness : IDisposable
     {
         Engine.Log.SetSinks(new ConsoleLogSink());
         EngineStatics.ResetAll();
+        Log.ThrowOnUnexpectedErrors();
     }
 }

@@ -35,6 +35,7 @@ public sealed class UEHistoryTests : SceneFixture
     [Fact]
     public void Parameters_are_counted_apart_and_searched_together()
     {
+        Logs.Expect("EventName cannot empty!");
         UEHistory.PlusAmountToday("item_used", "Freeze", 2f);
         UEHistory.PlusAmountToday("item_used", " shuffle ", 1.5f);
         UEHistory.PlusAmountToday("ads_watched", 4);
@@ -71,6 +72,7 @@ public sealed class UEHistoryTests : SceneFixture
     [InlineData("   ", "EventName cannot empty!")]
     public void A_missing_name_is_refused_with_its_error(string? name, string error)
     {
+        Logs.Expect(error);
         UEHistory.PlusAmountToday(name, 1f);
 
         Assert.True(Logs.Contains(LogLevel.Error, error));
@@ -93,6 +95,7 @@ public sealed class UEHistoryTests : SceneFixture
     [Fact]
     public void A_damaged_day_key_is_logged_and_skipped_by_range_queries()
     {
+        Logs.Expect("User event history");
         UEHistory.PlusAmountToday("level_win", 1);
         UEHistory.DateNode["not a day"]!["level_win"]!["_empty"]!.SetFloat(7);
 

@@ -134,6 +134,7 @@ public sealed class ProgressorTests : IDisposable
     [Fact]
     public void ViewsAreDrawnWhenAddedOnceEachAndAThrowingOneEndsThePass()
     {
+        harness.Log.Expect("view broke");
         var bar = Make();
         var drawn = new List<string>();
         var first = bar.GameObject.AddComponent<RecordingTarget>();

@@ -109,6 +109,8 @@ public sealed class SceneTransitionerTests : IDisposable
     [Fact]
     public void OneShotsFireOnceStaticActionsEveryTimeAndAThrowingListenerStopsNobody()
     {
+        harness.Log.Expect("event broke");
+        harness.Log.Expect("once broke");
         var transitioner = Transitioner();
         var calls = new List<string>();
         transitioner.InstanceEvent.onLoadDone.AddListener(_ => throw new InvalidOperationException("event broke"));

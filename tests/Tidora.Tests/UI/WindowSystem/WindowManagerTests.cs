@@ -36,6 +36,7 @@ public sealed class WindowManagerTests : WindowFixture
     [Fact]
     public void MissingTemplatesAndUnknownNamesAreLoggedAndNothingIsRegistered()
     {
+        Harness.Log.Expect("Cannot find window");
         Assert.Null(WindowManager.GetWindow("Nowhere"));
         Assert.True(Harness.Log.Contains(LogLevel.Error, "Cannot find window <color=red>nowhere</color> prefab from: Resources/Window/nowhere"));
 

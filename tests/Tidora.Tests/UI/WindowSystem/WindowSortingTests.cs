@@ -53,6 +53,7 @@ public sealed class WindowSortingTests : WindowFixture
     [Fact]
     public void AnUnknownLayerSortsFromZeroAfterLoggingAndAMissingDatabaseStillOpens()
     {
+        Harness.Log.Expect("Cannot found Window Sorting Database at path");
         var stray = MakeWindow("Stray", animated: false, sorted: true, layer: 9);
         stray.Open();
         Assert.Equal(0, Order(stray));

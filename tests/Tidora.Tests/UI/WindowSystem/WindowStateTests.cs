@@ -137,6 +137,7 @@ public sealed class WindowStateTests : WindowFixture
     [Fact]
     public void EachOneShotRunsInItsOwnGuardAndOneAddedWhileFiringIsDiscarded()
     {
+        Harness.Log.Expect("handler broke");
         var window = MakeWindow(animated: false);
         window.OpenImmediate();
         var calls = new List<string>();
