@@ -24,6 +24,8 @@ public abstract class PopupFixture : PlayerDataFixture
         // The transitioner records each scene in the boot object; a disabled one keeps the boot flow from running.
         new GameObject(nameof(BootGame)).AddComponent<BootGame>().Enabled = false;
         Popups = new UIObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        EffectTemplates.Register();
+        EffectTemplates.BuildManager(Popups.Transform);
         Host.Step();
     }
 

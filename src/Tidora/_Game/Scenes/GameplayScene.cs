@@ -37,7 +37,7 @@ public static class GameplayScene
         managers.AddComponent<ComboManager>();
         managers.AddComponent<GameRewardManager>();
         managers.AddComponent<GameManager>();
-        BuildEffects(hud);
+        EffectTemplates.BuildManager(hud?.Transform);
 
         var level = new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
         level.shelvesContainer = new GameObject("Shelves").Transform;
@@ -50,18 +50,6 @@ public static class GameplayScene
     {
         gui.playScreen = hud.GetComponent<PlayScreen>();
         gui.playUIBlocker = hud.Transform.Find("PlayUIBlocker")?.GameObject;
-    }
-
-    /// <summary>The effect manager sits on the display, so that the coins of its splash are interface pictures; the board effects are world objects of their own.</summary>
-    private static void BuildEffects(GameObject? hud)
-    {
-        var effects = new UIObject(nameof(EffectManager));
-        if (hud is not null) effects.Transform.SetParent(hud.Transform, false);
-        var manager = effects.AddComponent<EffectManager>();
-        manager.mergeEffectPrefab = Resources.Load<Prefab>(EffectTemplates.MergePath);
-        manager.clearEffectPrefab = Resources.Load<Prefab>(EffectTemplates.ClearPath);
-        manager.changeItemEffectPrefab = Resources.Load<Prefab>(EffectTemplates.ChangeItemPath);
-        effects.AddComponent<SplashCoin>()._coinPrf = Resources.Load<Prefab>(EffectTemplates.CoinPath);
     }
 
     /// <summary>A canvas of the main camera with a negative order draws behind the board; its picture takes no touches, so presses reach the board.</summary>

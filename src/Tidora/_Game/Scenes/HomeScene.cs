@@ -103,6 +103,8 @@ public static class HomeScene
         home.barGoldButton = top.coinDisplay?.GetComponent<Button>();
         home.barHeartButton = top.heartDisplay?.GetComponent<Button>();
         home.iconTargetSplashCoin = top.coinDisplay?.coinIcon?.GameObject;
+        // The shop's free coins fly to the top bar's coin counter.
+        EffectTemplates.BuildManager(top.Transform.Parent).iconCoinInBarCoin = top.coinDisplay?.coinIcon?.Transform;
     }
 
     /// <summary>A canvas of the camera with a negative order draws behind the islands; its picture takes no touches.</summary>

@@ -64,4 +64,17 @@ public static class EffectTemplates
             p.ColorOverLifetime.Start = Color.White;
             p.ColorOverLifetime.End = Color.White with { A = 0 };
         }).With<ParticleSystemRenderer>(r => r.SharedMaterial = new Material(name, Color.White, Resources.Load<Texture2D>(picture), transparent: true) { Lit = false });
+
+    /// <summary>A scene's effect manager under the given interface parent, so that the coins of its splash are interface pictures; the board effects are world objects of their own.</summary>
+    public static EffectManager BuildManager(Transform? parent)
+    {
+        var effects = new UIObject(nameof(EffectManager));
+        if (parent is not null) effects.Transform.SetParent(parent, false);
+        var manager = effects.AddComponent<EffectManager>();
+        manager.mergeEffectPrefab = Resources.Load<Prefab>(MergePath);
+        manager.clearEffectPrefab = Resources.Load<Prefab>(ClearPath);
+        manager.changeItemEffectPrefab = Resources.Load<Prefab>(ChangeItemPath);
+        effects.AddComponent<SplashCoin>()._coinPrf = Resources.Load<Prefab>(CoinPath);
+        return manager;
+    }
 }

@@ -53,7 +53,9 @@ public sealed class EffectManager : Singleton<EffectManager>
         var effect = ObjectPoolManager.SpawnObject(template, position, rotation);
         if (effect.GetComponent<ParticleSystem>() is not { } particle) return;
         particle.Play();
-        StartCoroutine(ReturnAfter(effect, particle.Main.Duration));
+        // The manager sits on the play screen, which is hidden under the end screens while a continue's power still
+        // plays its effects; the runner lives for the whole run.
+        OrvaneRx.RunCoroutine(ReturnAfter(effect, particle.Main.Duration));
     }
 
     private static IEnumerator ReturnAfter(GameObject effect, float seconds)
