@@ -4,7 +4,7 @@ using Tidora.Desktop;
 
 // Runs the game in its window and, once the first scene after boot has run for two seconds, ends the level as asked
 // ("--end win", "--end lose" or "--end timeout"), opens the heart popup ("--end heart"), or opens a meta popup
-// ("--popup daily|spin|piggy|chest|shop"; with "--act" its main action follows a second later), or shows a home screen
+// ("--popup daily|spin|piggy|chest|shop"; with "--act" its main action follows two seconds later), or shows a home screen
 // ("--home build|finished|themes|settings|shop|collection|next"), or on level index 9 opens an in-level popup or plays a
 // power ("--inlevel timeout|pause|quit|replay|collect|shuffle|freeze|change|doublestar|extratime|magicwand|prelevel|newpower|
 // goldenkey|lasers|frozen"), so that the screens can be looked at and captured

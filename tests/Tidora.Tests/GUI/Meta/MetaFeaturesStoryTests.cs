@@ -78,7 +78,7 @@ public sealed class MetaFeaturesStoryTests : IDisposable
         driver.Tap("CompleteButton");
     }
 
-    private static GameObject Shown(string name) => HeadlessDriver.FindAnywhere(name) is { ActiveInHierarchy: true } go ? go : null!;
+    private static GameObject? Shown(string name) => HeadlessDriver.FindAnywhere(name) is { ActiveInHierarchy: true } go ? go : null;
 
     private static void TapWhenShown(HeadlessDriver driver, string name, int maxFrames = 900)
     {

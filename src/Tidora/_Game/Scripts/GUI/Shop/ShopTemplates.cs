@@ -11,7 +11,9 @@ internal static class ShopTemplates
     private const float CardWidth = 920;
     private const float CardHeight = 300;
     private const float CardStep = 330;
-    private const float ViewportHeight = 1320;
+    private const float PopupViewportHeight = 1320;
+    // The screen's list ends above the menu bar.
+    private const float ScreenViewportHeight = 1160;
     private static readonly (GoldPackageType Type, string Name, string Title)[] Bundles =
     {
         (GoldPackageType.MINI_PACKAGE, "MiniBundle", "Mini Bundle"),
@@ -23,7 +25,7 @@ internal static class ShopTemplates
 
     /// <summary>The home scene's full shop screen.</summary>
     public static UIBuilder ScreenLayout() =>
-        HomeLayout.Screen<ShopScreen>("ShopScreen", Wire, HomeLayout.Sheet("Coin Shop").Child(List(-40)));
+        HomeLayout.Screen<ShopScreen>("ShopScreen", Wire, HomeLayout.Sheet("Coin Shop").Child(List(20, ScreenViewportHeight)));
 
     /// <summary>The shop over other popups, with its close button.</summary>
     public static UIBuilder PopupWindowLayout() =>
@@ -34,7 +36,7 @@ internal static class ShopTemplates
             },
             Layout.Panel("Coin Shop", 1000, 1640, -20)
                 .Child(Layout.CloseButton(1000, 1640))
-                .Child(List(-10)));
+                .Child(List(-10, PopupViewportHeight)));
 
     private static void Wire(ShopScreen shop)
     {
@@ -49,12 +51,12 @@ internal static class ShopTemplates
         shop.ultraBundlePackage = content.Find("UltraBundle")!.GameObject.GetComponent<NormalShopPackageDisplay>();
     }
 
-    private static UIBuilder List(float y)
+    private static UIBuilder List(float y, float viewportHeight)
     {
         var content = UIBuilder.Node("ListContent").Anchor(AnchorPreset.TopStretch).Height(CardStep * (Bundles.Length + 1) + 40)
             .Child(FreeGoldCard(-CardHeight / 2 - 20));
         for (int i = 0; i < Bundles.Length; i++) content.Child(BundleCard(Bundles[i], -CardHeight / 2 - 20 - CardStep * (i + 1)));
-        return UIBuilder.Node("List").At(0, y).Size(CardWidth + 40, ViewportHeight).With<RectMask2D>()
+        return UIBuilder.Node("List").At(0, y).Size(CardWidth + 40, viewportHeight).With<RectMask2D>()
             .With<ScrollRect>(s => s.Horizontal = false)
             .Child(content)
             .OnBuilt(go =>
