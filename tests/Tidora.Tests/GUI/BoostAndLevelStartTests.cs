@@ -118,6 +118,29 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
         Assert.DoesNotContain(Driver.Log.Entries, e => e.Level == LogLevel.Exception);
     }
 
+    [Fact]
+    public void At_home_a_boost_short_of_coins_closes_the_pre_level_popup_for_the_shop_tab()
+    {
+        LevelDI.CheatSetLevel(5);
+        SceneManager.LoadScene((int)SceneName.HOME);
+        Assert.True(Driver.TapWhenShown("PlayButton"));
+        Driver.StepSeconds(0.5f);
+        var popup = Popup<PreLevelBoostPopup>("PreBoostPopup");
+        Assert.True(popup.IsOn);
+        Assert.False(popup.homeButton!.GameObject.ActiveSelf);
+        int coins = MoneyDI.Coin;
+
+        Driver.Tap("ExtraTimeBoostButton");
+        Assert.True(Driver.TapWhenShown("BuyWithCoinButton"));
+        Driver.StepSeconds(1f);
+
+        Assert.False(popup.IsOn);
+        Assert.False(Popup<BuyBoostItemPopup>("ExtraTimePopup").IsOn);
+        Assert.True(HomeManager.Instance.shopScreen!.IsOn);
+        Assert.Equal(coins, MoneyDI.Coin);
+        Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().Name);
+    }
+
     private PreLevelBoostPopup OpenPreLevelPopup()
     {
         StartLevel(6);

@@ -136,16 +136,20 @@ internal static class InLevelPopupTemplates
             PopupLayout.Panel("Golden Keys", 920, 1180, 90)
                 .Child(TutorialStep("Part1", 340, "UI/Icons/key", "Golden keys hide\namong the items"))
                 .Child(TutorialArrow("Arrow1", 185))
-                .Child(TutorialStep("Part2", 30, "RewardIcons/GoldenKey", "Match three keys\nto collect them"))
+                .Child(TutorialStep("Part2", 30, "UI/Icons/key", "Match three keys\nto collect them", copies: 3))
                 .Child(TutorialArrow("Arrow2", -125))
                 .Child(TutorialStep("Part3", -280, "UI/Icons/chest", "Open the golden chest\nat home for rewards")),
             PopupLayout.Button("ContinueButton", "green", "Continue", 0, -650, 480, 160));
 
-    private static UIBuilder TutorialStep(string name, float y, string picture, string text) =>
-        UIBuilder.Node(name).At(0, y).Size(800, 220)
-            .Child(UIBuilder.Node("Back").Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White))
-            .Child(PopupLayout.Icon("Icon", picture, -270, 0, 180))
-            .Child(PopupLayout.Body("Text", text, 44, 90, 0, 560));
+    /// <summary>A step: its picture (several overlapping copies for a set) on the left, its text on the right.</summary>
+    private static UIBuilder TutorialStep(string name, float y, string picture, string text, int copies = 1)
+    {
+        var step = UIBuilder.Node(name).At(0, y).Size(800, 220)
+            .Child(UIBuilder.Node("Back").Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White));
+        float size = copies == 1 ? 180 : 120;
+        for (int i = 0; i < copies; i++) step.Child(PopupLayout.Icon("Icon" + i, picture, -270 + (i - (copies - 1) / 2f) * 70, (i % 2) * 24 - 12 * (copies - 1) / 2f, size));
+        return step.Child(PopupLayout.Body("Text", text, 44, 90, 0, 560));
+    }
 
     private static UIBuilder TutorialArrow(string name, float y) =>
         PopupLayout.Icon(name, "UI/Icons/arrow", 0, y, 90).OnBuilt(go => go.Transform.LocalEulerAngles = new(0, 0, -90));
