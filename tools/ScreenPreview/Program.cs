@@ -8,7 +8,8 @@ using Tidora.Desktop;
 // ("--home build|finished|themes|settings|shop|collection|next"), or on level index 9 opens an in-level popup or plays a
 // power ("--inlevel timeout|pause|quit|replay|collect|shuffle|freeze|change|doublestar|extratime|magicwand|prelevel|newpower|
 // goldenkey|lasers|frozen"), so that the screens can be looked at and captured
-// with the window host's "--frames N --screenshot PATH".
+// with the window host's "--frames N --screenshot PATH". As in the game, the player watches and closes the ads and
+// "--consent=" picks the consent service's answer.
 var end = "win";
 string? popup = null;
 string? homeScreen = null;
@@ -26,6 +27,7 @@ for (int i = 0; i < args.Length; i++)
 
 Log.SetSinks(new ConsoleLogSink());
 TidoraGame.Configure();
+PlayerSwitches.Apply(args);
 SceneManager.SceneLoaded += (scene, _) =>
 {
     if (inLevel is not null)

@@ -39,11 +39,15 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Steps whole frames until at least the given unscaled seconds have passed.</summary>
+    /// <summary>Steps whole frames until at least the given seconds of frame delta have been fed, also while a screen overlay holds the game's clock.</summary>
     public void StepSeconds(float seconds)
     {
-        var end = Time.UnscaledTime + seconds - 1e-5f;
-        while (Time.UnscaledTime < end) Step();
+        float fed = 0;
+        while (fed < seconds - 1e-5f)
+        {
+            Step();
+            fed += FrameDelta;
+        }
     }
 
     /// <summary>Steps until the condition holds; false when it still fails after the frame bound.</summary>

@@ -170,6 +170,31 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_claims_the_bonus_by_mouse_after_the_countdown_or_closes_it_for_nothing(bool claim)
+    {
+        SimulatedAdNetwork.PlayerDecides = true;
+        StartLevel(4);
+        int coins = MoneyDI.Coin;
+        var screen = Win();
+        var multiplier = screen.coinRewardMultiplier!;
+
+        Driver.Tap("ClaimBonusButton");
+        Driver.StepFrames(3);
+        var ad = SimulatedAdNetwork.ShownAd!;
+        Driver.Tap(ad.ClaimButton.Center);
+        Assert.Same(ad, SimulatedAdNetwork.ShownAd);
+        Driver.StepSeconds(AdScreen.RewardedCountdownSeconds);
+        Driver.Tap((claim ? ad.ClaimButton : ad.CloseButton).Center);
+        Driver.StepSeconds(1);
+
+        Assert.Null(SimulatedAdNetwork.ShownAd);
+        Assert.Equal(1, Driver.Log.Entries.Count(e => e.Text.Contains("[Rewarded] Show Tier", StringComparison.Ordinal)));
+        Assert.Equal(claim ? coins + Rewards.CurrentCoin * multiplier.CurrentMultiplier() : coins, MoneyDI.Coin);
+    }
+
+    [Theory]
     [InlineData(LoseCondition.TimeOut, "Out of time!", "Collect")]
     [InlineData(LoseCondition.NoSpace, "No more space to move item!", "Shuffle")]
     [InlineData(LoseCondition.NoSpaceAndBox, "No more space to move item!", "Collect")]
