@@ -1,4 +1,5 @@
 using Engine;
+using Platform.Android;
 using Tidora.Desktop;
 using Xunit;
 
@@ -111,11 +112,12 @@ public sealed class SoundManagerTests : IDisposable
     public void The_button_feedback_vibrates_only_with_the_vibration_switch_on(bool vibrationOn, int vibrations)
     {
         if (!vibrationOn) SettingDI.ToggleVibration();
-        driver.Log.Clear();
+        int before = SimulatedVibrator.Calls.Count;
 
         Sound.PlayAndVibrateButtonAction();
 
-        Assert.Equal(vibrations, driver.Log.Entries.Count(e => e.Text == "Vibration: ImpactMedium"));
+        var medium = new VibratorCall(VibratorCallKind.OneShotEffect, new long[] { 40 }, new[] { 120 }, -1);
+        Assert.Equal(vibrations, SimulatedVibrator.Calls.Skip(before).Count(c => c.Timings.SequenceEqual(medium.Timings) && c.Amplitudes!.SequenceEqual(medium.Amplitudes!)));
         Assert.Equal("SFX_BUTTON", Assert.Single(Calls("PlayOneShot")).Clip);
     }
 
