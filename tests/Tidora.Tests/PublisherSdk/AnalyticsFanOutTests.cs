@@ -69,9 +69,14 @@ public sealed class AnalyticsFanOutTests : PublisherFixture
     [Fact]
     public void An_event_for_delayed_delivery_goes_to_the_alarm_bridge_and_is_not_sent_now()
     {
+        _ = AlarmManagerBridge.Instance;
+        Host.Step();
+
         SDKManager.AddTrackingEvent("later", new Dictionary<string, object> { ["a"] = 1 }, true);
+
         Assert.Empty(AnalyticsService.EventsNamed("later"));
-        Assert.True(Logs.Contains("later is not scheduled"));
+        var alarm = Assert.Single(Platform.Android.SimulatedAlarmPlugin.Scheduled);
+        Assert.Equal(("later", "{\"a\":1}", false), (alarm.EventName, alarm.JsonParameters, alarm.PushToCollector));
     }
 
     [Fact]
