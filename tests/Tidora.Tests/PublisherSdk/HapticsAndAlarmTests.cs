@@ -59,13 +59,14 @@ public sealed class HapticsAndAlarmTests : PublisherFixture
     public void A_vibrator_that_cannot_be_reached_is_logged_and_the_caller_goes_on()
     {
         SimulatedVibrator.ServiceFails = true;
+        Logs.Expect("[VibrationAndroid] The vibrator could not be reached");
 
         Haptics.Init();
         Haptics.Vibrate(VibrationType.ImpactMedium);
         SimulatedVibrator.ServiceFails = false;
         Haptics.Vibrate(VibrationType.ImpactMedium);
 
-        Assert.True(Logs.Contains(LogLevel.Error, "[VibrationAndroid] The vibrator could not be reached"));
+        Assert.Single(Logs.Entries, e => e.Text.StartsWith("[VibrationAndroid] The vibrator could not be reached", StringComparison.Ordinal));
         Assert.Single(SimulatedVibrator.Calls);
     }
 

@@ -22,6 +22,7 @@ public static class VibrationAndroid
 
     private static bool _isInitialized;
     private static bool _hasVibratorService;
+    private static bool _initFailureLogged;
     private static int _defaultAmplitude = 255;
     private static int _apiLevel = 1;
 
@@ -29,13 +30,14 @@ public static class VibrationAndroid
     {
         _isInitialized = false;
         _hasVibratorService = false;
+        _initFailureLogged = false;
         _defaultAmplitude = 255;
         _apiLevel = 1;
     });
 
     private static bool HasEffects => _apiLevel >= FirstApiLevelWithEffects;
 
-    /// <summary>Runs once; a vibrator that cannot be reached leaves the module uninitialised, and the next call tries again.</summary>
+    /// <summary>Runs once; a vibrator that cannot be reached leaves the module uninitialised, and the next call tries again (the failure is logged once).</summary>
     public static void Init()
     {
         if (_isInitialized) return;
@@ -52,6 +54,8 @@ public static class VibrationAndroid
         catch (Exception e)
         {
             _hasVibratorService = false;
+            if (_initFailureLogged) return;
+            _initFailureLogged = true;
             Log.Error("[VibrationAndroid] The vibrator could not be reached, so nothing vibrates: " + e.Message);
         }
     }
