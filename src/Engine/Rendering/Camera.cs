@@ -21,6 +21,7 @@ public sealed class Camera : Behaviour
     public bool ClearsBackground { get; set; } = true;
     /// <summary>Bit mask of the object layers this camera draws.</summary>
     public int CullingMask { get; set; } = -1;
+    public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main

@@ -16,6 +16,11 @@ public static class HomeScene
     private const float MarginOnNormal = 1.2f;
     private const float MarginOnBuild = 0.5f;
     private const float StarSpawnDistance = 3.5f;
+    /// <summary>How far the background slides at a full tilt, and how much larger it is drawn so its edges never show.</summary>
+    private const float TiltTravel = 36f;
+    private const float BackgroundOverscan = 1.08f;
+    /// <summary>Each frame's easing starts from rest, so a short smoothing time is what keeps the slide lively.</summary>
+    private const float TiltSmoothing = 0.05f;
 
     public static void RegisterTemplates()
     {
@@ -107,7 +112,10 @@ public static class HomeScene
         EffectTemplates.BuildManager(top.Transform.Parent).iconCoinInBarCoin = top.coinDisplay?.coinIcon?.Transform;
     }
 
-    /// <summary>A canvas of the camera with a negative order draws behind the islands; its picture takes no touches.</summary>
+    /// <summary>
+    /// A canvas of the camera with a negative order draws behind the islands; its picture takes no touches and slides
+    /// with the tilt. The pointer stands in for the tilt on the desktop, so the rest tilt is the screen's centre.
+    /// </summary>
     private static void BuildBackground(Camera camera)
     {
         var canvas = SceneUI.Canvas("BackgroundCanvas", -1);
@@ -115,7 +123,13 @@ public static class HomeScene
         canvas.WorldCamera = camera;
         var image = SceneUI.Element("Background", canvas.Transform, default, default).AddComponent<Image>();
         image.RaycastTarget = false;
+        image.Transform.LocalScale = new Vector3(BackgroundOverscan);
         canvas.GameObject.AddComponent<BackgroundManager>().background = image;
+        var parallax = canvas.GameObject.AddComponent<ParallaxWithAcceleration>();
+        parallax.m_useFixedAcceleration = true;
+        parallax.m_maxOffsetX = parallax.m_maxOffsetY = TiltTravel;
+        parallax.m_smoothTime = TiltSmoothing;
+        parallax.m_listTarget.Add(new TargetParallax { distance = parallax.m_maxDistance, objectMove = image.Transform });
     }
 
     private static T? Place<T>(string path, Transform parent) where T : Component

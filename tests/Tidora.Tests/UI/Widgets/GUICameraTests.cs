@@ -4,6 +4,9 @@ using Xunit;
 
 namespace Tidora.Tests.UI.Widgets;
 
+// The game has its own canvas camera setter by the same name; these tests are about the framework's.
+using SetGUICameraForCanvas = Orvane.UI.SetGUICameraForCanvas;
+
 /// <summary>The interface camera holder and the canvases that take their camera from it.</summary>
 [Collection("Engine statics")]
 public sealed class GUICameraTests : IDisposable
