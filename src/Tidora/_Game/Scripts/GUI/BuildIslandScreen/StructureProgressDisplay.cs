@@ -16,6 +16,7 @@ public sealed class StructureProgressDisplay : Behaviour
     private CanvasGroup? _canvasGroup;
     private IslandStructure? _currentStructure;
     private Tween? _showing;
+    private int _shownPercent = -1;
 
     private static BuilderManager? Builder => BuilderManager.Exists ? BuilderManager.Instance : null;
 
@@ -47,8 +48,7 @@ public sealed class StructureProgressDisplay : Behaviour
         }
         if (_canvasGroup is { Alpha: 0 } && _showing is null) TurnOn(0);
         float fraction = IslandDI.GetCurrentStructureProgress();
-        if (structureBuildProgressText is not null)
-            structureBuildProgressText.Text = ((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        ShowPercent((int)(fraction * 100));
         Place();
         if (fraction >= 1) TurnOff();
     }
@@ -73,6 +73,14 @@ public sealed class StructureProgressDisplay : Behaviour
         _showing?.Kill();
         _showing = null;
         SetAlpha(0);
+    }
+
+    /// <summary>The text changes only with the whole percent, so a steady frame makes no new string.</summary>
+    private void ShowPercent(int percent)
+    {
+        if (percent == _shownPercent || structureBuildProgressText is null) return;
+        _shownPercent = percent;
+        structureBuildProgressText.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>Over the progress plane, as the island camera sees it.</summary>
