@@ -55,7 +55,7 @@ public static class BackgroundShopTemplate
         UIBuilder.Node("BackgroundShopItem").Anchor(AnchorPreset.Top).Size(ItemWidth, ItemHeight)
             .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White)
             .Child(UIBuilder.Node("Avatar").At(-330, 0).Size(190, 190).Image(Color.White, null, false))
-            .Child(PopupLayout.Button("PreviewButton", "blue", "View", -20, 0, 230, 130))
+            .Child(PopupLayout.Button("PreviewButton", "blue", "View", -50, 0, 260, 120))
             .Child(PopupLayout.Button("BuyWithGoldButton", "yellow", "0", 250, 0, 300, 130, "UI/Icons/coin"))
             .Child(PopupLayout.Button("BuyWithAdsButton", "green", "0/0", 250, 0, 300, 130, "UI/Icons/ad"))
             .Child(PopupLayout.Button("UseButton", "green", "Use", 250, 0, 300, 130))

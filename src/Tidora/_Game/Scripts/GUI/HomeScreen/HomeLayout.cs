@@ -38,7 +38,7 @@ internal static class HomeLayout
 
     /// <summary>A titled sheet over the whole screen, for the menu screens.</summary>
     public static UIBuilder Sheet(string title) =>
-        UIBuilder.Node("Sheet").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(255, 244, 226, 235))
+        UIBuilder.Node("Sheet").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(255, 244, 226))
             .Child(PopupLayout.Title("Title", title, 88, 0, 720));
 
     /// <summary>A round button with its picture, a caption under it and a red dot at its top-right corner.</summary>

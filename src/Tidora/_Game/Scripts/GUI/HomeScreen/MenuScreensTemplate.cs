@@ -7,7 +7,6 @@ public static class MenuScreensTemplate
 {
     public const string SettingPath = "GUI/SettingScreen";
     public const string ShopPath = "GUI/ShopScreen";
-    private static readonly Color SwitchOn = Color.FromBytes(110, 200, 70);
     private static readonly Color SwitchOff = Color.FromBytes(170, 160, 150);
 
     private static readonly (Setting Setting, string Name, string Caption, string Icon)[] Switches =
@@ -41,8 +40,8 @@ public static class MenuScreensTemplate
             .Child(PopupLayout.Icon("Icon", iconPath, -340, 0, 120))
             .Child(UIBuilder.Node("Caption").At(-60, 0).Size(400, 100).Label(caption, 60, PopupLayout.BodyText, TextAnchor.MiddleLeft, bold: true))
             .Child(UIBuilder.Node(name).At(270, 0).Size(240, 110).Image(Color.Clear).Button()
-                .Child(Track("OnBackground", SwitchOn))
-                .Child(Track("OffBackground", SwitchOff))
+                .Child(Track("OnBackground", "UI/Bars/fill", Color.White))
+                .Child(Track("OffBackground", "UI/Bars/back", SwitchOff))
                 .Child(Knob("OnKnob", 62))
                 .Child(Knob("OffKnob", -62))
                 .With<SettingSwitch>(s =>
@@ -65,8 +64,8 @@ public static class MenuScreensTemplate
                 s.settingIconImage = HomeLayout.Find<Image>(go, "Icon");
             });
 
-    private static UIBuilder Track(string name, Color colour) =>
-        UIBuilder.Node(name).Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Bars/back", new(20))!, colour)
+    private static UIBuilder Track(string name, string picture, Color colour) =>
+        UIBuilder.Node(name).Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture(picture, new(20))!, colour)
             .OnBuilt(go => go.GetComponent<Image>()!.RaycastTarget = false);
 
     private static UIBuilder Knob(string name, float x) =>
