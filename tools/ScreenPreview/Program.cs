@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.SceneTransitionerSystem;
 using Tidora;
 using Tidora.Desktop;
 
@@ -9,12 +10,16 @@ using Tidora.Desktop;
 // power ("--inlevel timeout|pause|quit|replay|collect|shuffle|freeze|change|doublestar|extratime|magicwand|prelevel|newpower|
 // goldenkey|lasers|frozen"), so that the screens can be looked at and captured
 // with the window host's "--frames N --screenshot PATH". As in the game, the player watches and closes the ads and
-// "--consent=" picks the consent service's answer.
+// "--consent=" picks the consent service's answer. "--end combo" counts three matches instead; "--end none" leaves
+// the level running. "--level N" plays level index N instead of the one the save is on (the first play scene is loaded
+// again on it), so that larger boards can be looked at; "--time S" sets the clock to S seconds two seconds in.
 var end = "win";
 string? popup = null;
 string? homeScreen = null;
 string? inLevel = null;
 bool act = false;
+int level = -1;
+float clock = -1;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--act") act = true;
@@ -23,6 +28,8 @@ for (int i = 0; i < args.Length; i++)
     if (args[i] == "--popup") popup = args[i + 1];
     if (args[i] == "--home") homeScreen = args[i + 1];
     if (args[i] == "--inlevel") inLevel = args[i + 1];
+    if (args[i] == "--level") level = int.Parse(args[i + 1]);
+    if (args[i] == "--time") clock = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
 }
 
 Log.SetSinks(new ConsoleLogSink());
@@ -46,11 +53,19 @@ SceneManager.SceneLoaded += (scene, _) =>
         return;
     }
     if (scene.Name != GameplayScene.Name) return;
+    if (level >= 0 && LevelDI.CurrentLevel != level)
+    {
+        LevelDI.CheatSetLevel(level);
+        SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
+        return;
+    }
     OrvaneRx.RunActionDelay(() =>
     {
+        if (clock >= 0) GameTimeManager.Instance.SetTime(clock);
         if (end == "win") GlobalStream.GameFlow.OnFinish.Emit();
         else if (end == "heart") PopupManager.Instance.ShowPopupAddHeart(null);
-        else GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
+        else if (end == "combo") for (int i = 0; i < 3; i++) GlobalStream.ShelveEvent.OnGetMatch.Emit(System.Numerics.Vector3.Zero);
+        else if (end is "lose" or "timeout") GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
     }, 2f, false);
 };
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));

@@ -34,7 +34,28 @@ public sealed class PlayScreenTests : LevelPlayFixture
         Clock.AddTime(30);
         Driver.Step();
         Assert.False(timer.IsWarningOn);
-        Assert.Equal(Vector3.One, Element("TimerText").Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_warning_pulses_the_whole_timer_chip_to_its_scale_in_half_a_second_and_back()
+    {
+        StartLevel(1);
+        var chip = Widget<PlayTimer>().Transform;
+        PressBoard();
+        Clock.SetTime(10.05f);
+        Driver.Step();
+
+        Driver.StepSeconds(0.25f);
+        Assert.InRange(chip.LocalScale.X, 1.05f, 1.18f);
+        Driver.StepSeconds(0.25f);
+        Assert.Equal(1.2f, chip.LocalScale.X, 0.01f);
+        Driver.StepSeconds(0.5f);
+        Assert.Equal(1f, chip.LocalScale.X, 0.05f);
+
+        Driver.StepSeconds(0.25f);
+        Clock.AddTime(30);
+        Driver.Step();
+        Assert.Equal(Vector3.One, chip.LocalScale);
     }
 
     [Fact]

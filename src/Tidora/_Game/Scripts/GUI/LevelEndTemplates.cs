@@ -11,6 +11,9 @@ public static class LevelEndTemplates
     private const float PointerTravel = 400;
     private const float SwingSeconds = 2f;
     private static readonly (int Multi, float Width)[] Fields = { (2, 160), (3, 160), (5, 160), (3, 160), (2, 160) };
+    private static readonly Color FieldBlue = Color.FromBytes(40, 110, 180);
+    private static readonly Color FieldOrange = Color.FromBytes(190, 80, 10);
+    private static readonly Color FieldRed = Color.FromBytes(190, 45, 40);
 
     public static void Register()
     {
@@ -76,7 +79,11 @@ public static class LevelEndTemplates
             .Child(PopupLayout.Icon("Icon", iconPath, 0, 40, 140))
             .Child(PopupLayout.Title("Value", value, 60, 0, -80, 210).OnBuilt(go => go.GetComponent<Label>()!.Color = colour));
 
-    /// <summary>Five fields (x2 x3 x5 x3 x2) under a pointer that an animator swings from end to end.</summary>
+    /// <summary>
+    /// Five fields (x2 x3 x5 x3 x2) under a pointer that an animator swings from end to end. The field colours are deep
+    /// enough that the white labels and the selected field's yellow one read on them; the selection is shown by a frame
+    /// around the field, never by a wash over its label.
+    /// </summary>
     private static UIBuilder MultiplierBar()
     {
         var bar = UIBuilder.Node("Multiplier").At(0, -230).Size(2 * PointerTravel, 130).With<CoinRewardMultiplier>();
@@ -84,14 +91,26 @@ public static class LevelEndTemplates
         for (int i = 0; i < Fields.Length; i++)
         {
             var (multi, width) = Fields[i];
-            var colour = multi == 5 ? Color.FromBytes(236, 96, 64) : multi == 3 ? Color.FromBytes(246, 160, 52) : Color.FromBytes(96, 170, 220);
+            var colour = multi == 5 ? FieldRed : multi == 3 ? FieldOrange : FieldBlue;
             bar.Child(UIBuilder.Node("Field" + i).At(left + width / 2, 0).Size(width - 6, 110).Image(colour, raycastTarget: false)
-                .Child(UIBuilder.Node("Highlight").Anchor(AnchorPreset.Stretch).Image(new Color(1, 1, 1, 0.35f), raycastTarget: false).Active(false))
+                .Child(SelectionFrame(width - 6, 110))
                 .Child(PopupLayout.Title("Label", "x" + multi, 54, 0, 2, width)));
             left += width;
         }
         bar.Child(PopupLayout.Icon("Pointer", "UI/Icons/arrow", 0, 110, 90).OnBuilt(go => go.Transform.LocalEulerAngles = new(0, 0, -90)));
         return bar.OnBuilt(WireMultiplier);
+    }
+
+    /// <summary>Four yellow bars just outside the field's edges, hidden until the field is selected.</summary>
+    private static UIBuilder SelectionFrame(float width, float height)
+    {
+        const float thickness = 8;
+        float x = (width + thickness) / 2, y = (height + thickness) / 2;
+        return UIBuilder.Node("Highlight").Anchor(AnchorPreset.Stretch).Active(false).Children(
+            UIBuilder.Node("Top").At(0, y).Size(width + 2 * thickness, thickness).Image(CoinRewardMultiplier.SelectedLabel, raycastTarget: false),
+            UIBuilder.Node("Bottom").At(0, -y).Size(width + 2 * thickness, thickness).Image(CoinRewardMultiplier.SelectedLabel, raycastTarget: false),
+            UIBuilder.Node("Left").At(-x, 0).Size(thickness, height).Image(CoinRewardMultiplier.SelectedLabel, raycastTarget: false),
+            UIBuilder.Node("Right").At(x, 0).Size(thickness, height).Image(CoinRewardMultiplier.SelectedLabel, raycastTarget: false));
     }
 
     private static void WireMultiplier(GameObject bar)

@@ -43,7 +43,7 @@ public static class PlayScreenTemplate
                     TimerNode(),
                     ItemCountNode()),
             // A row, so that the star chip stands centred on levels before golden keys, when the key chip hides.
-            UIBuilder.Node("Chips").Anchor(AnchorPreset.Top).At(0, -232).Size(640, 90).Row(40).Children(StarChip(), KeyChip()),
+            UIBuilder.Node("Chips").Anchor(AnchorPreset.Top).At(0, -232).Size(720, 90).Row(40).Children(StarChip(), KeyChip()),
             ComboBarNode());
 
     private static UIBuilder TimerNode() =>
@@ -60,12 +60,14 @@ public static class PlayScreenTemplate
                 Text("Count", "0/0", 50, TextDark, TextAnchor.MiddleCenter, outline: false).At(0, -18).Size(210, 70),
                 Text("Caption", "Items", 30, TextDark, TextAnchor.MiddleCenter, outline: false, bold: false).At(0, 40).Size(200, 40));
 
+    /// <summary>The star counter with the running multiplier on a yellow badge at its right end, dark text on the stars' colour.</summary>
     private static UIBuilder StarChip() =>
-        UIBuilder.Node("StarCount").Size(300, 90)
+        UIBuilder.Node("StarCount").Size(340, 90)
             .Sliced(Picture("UI/Panels/inner", PanelBorder)!, ChipTint).With<StarCount>().Children(
-                UIBuilder.Node("StarIcon").At(-105, 4).Size(96, 96).Image(Color.White, Picture("UI/Icons/star"), false),
-                Text("StarText", "0", 52, StarYellow, TextAnchor.MiddleLeft).At(40, 0).Size(150, 80),
-                Text("StarMultiText", "", 36, Color.White, TextAnchor.MiddleCenter).At(120, 30).Size(90, 50));
+                UIBuilder.Node("StarIcon").At(-125, 4).Size(96, 96).Image(Color.White, Picture("UI/Icons/star"), false),
+                Text("StarText", "0", 52, StarYellow, TextAnchor.MiddleLeft).At(15, 0).Size(150, 80),
+                UIBuilder.Node("StarMultiBadge").At(112, 0).Size(104, 68).Sliced(Picture("UI/Buttons/yellow", PanelBorder)!, Color.White).Active(false)
+                    .Child(Text("StarMultiText", "", 44, TextDark, TextAnchor.MiddleCenter, outline: false).At(0, 3).Size(100, 60)));
 
     private static UIBuilder KeyChip() =>
         UIBuilder.Node("GoldenKeyDisplay").Size(300, 90)
@@ -232,7 +234,8 @@ public static class PlayScreenTemplate
 
         var timer = Find(t, "PlayTimer").GameObject.GetComponent<PlayTimer>()!;
         timer.timerText = Find(t, "TimerText").GameObject.GetComponent<Label>();
-        timer.warningAnimationElement = Find(t, "TimerText");
+        // The whole chip pulses, not only its digits, so that the warning reads at a glance.
+        timer.warningAnimationElement = timer.Transform;
         timer.warningOverlayAnimation = Find(t, "WarningOverlay").GameObject;
         timer.frozenOverlay = Find(t, "FrozenOverlay").GameObject;
 
@@ -240,6 +243,7 @@ public static class PlayScreenTemplate
         stars.starText = Find(t, "StarText").GameObject.GetComponent<Label>();
         stars.starIcon = Find(t, "StarIcon");
         stars.starMultiText = Find(t, "StarMultiText").GameObject.GetComponent<Label>();
+        stars.starMultiBadge = Find(t, "StarMultiBadge").GameObject;
         stars.starIconEffectPrefab = FlyingIcon("StarFly", "UI/Icons/star", 64);
 
         var keys = Find(t, "GoldenKeyDisplay").GameObject.GetComponent<GoldenKeyDisplay>()!;

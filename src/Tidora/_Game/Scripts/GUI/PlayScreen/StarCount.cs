@@ -14,6 +14,8 @@ public sealed class StarCount : Behaviour
     public Label? starText;
     public Transform? starIcon;
     public Label? starMultiText;
+    /// <summary>The badge behind the multiplier text, shown only while there is a multiplier to read.</summary>
+    public GameObject? starMultiBadge;
     public Prefab? starIconEffectPrefab;
     public int starEffectPoolSize = 15;
     public Camera? uiCamera;
@@ -79,7 +81,7 @@ public sealed class StarCount : Behaviour
             starIcon.LocalScale = Vector3.One;
             _starIconTween = starIcon.DoPunchScale(Punch, PunchDuration, 1, 1);
         }
-        if (multi > 1 && starMultiText is not null) starMultiText.Text = "x" + multi;
+        if (multi > 1) ShowMulti("x" + multi);
         if (starText is not null)
         {
             _textTween?.Kill();
@@ -115,8 +117,11 @@ public sealed class StarCount : Behaviour
         return RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screen, uiCamera, out var local) ? local : null;
     }
 
-    private void ShowDefaultMulti()
+    private void ShowDefaultMulti() => ShowMulti(_defaultMulti == 1 ? "" : "x" + _defaultMulti);
+
+    private void ShowMulti(string text)
     {
-        if (starMultiText is not null) starMultiText.Text = _defaultMulti == 1 ? "" : "x" + _defaultMulti;
+        if (starMultiText is not null) starMultiText.Text = text;
+        starMultiBadge?.SetActive(text.Length > 0);
     }
 }

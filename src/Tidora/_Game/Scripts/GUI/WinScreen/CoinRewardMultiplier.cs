@@ -5,7 +5,8 @@ namespace Tidora;
 /// <summary>The win screen's moving pointer over the multiplier fields: each frame it selects the field under the pointer, highlights it and shows what the bonus would pay.</summary>
 public sealed class CoinRewardMultiplier : Behaviour
 {
-    private static readonly Color SelectedLabel = new(1f, 1f, 0f);
+    /// <summary>The selected field's label colour: red and green full, blue none.</summary>
+    public static readonly Color SelectedLabel = new(1f, 1f, 0f);
 
     public RectTransform? pointer;
     public MultiplierField[] multiplierFields = Array.Empty<MultiplierField>();
