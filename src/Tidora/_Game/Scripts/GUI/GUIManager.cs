@@ -1,6 +1,7 @@
 using Engine;
 using LumenoSDK;
 using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
 using Orvane.SceneTransitionerSystem;
 using Orvane.WindowSystem;
 
@@ -27,6 +28,7 @@ public sealed class GUIManager : Singleton<GUIManager>
     public List<ParticleSystem> winConfettiEffects = new();
     public float winScreenDelay = 1.5f;
     private WinScreen? _winScreen;
+    private bool _won;
 
     public Camera? UICamera => uiCamera;
 
@@ -76,6 +78,7 @@ public sealed class GUIManager : Singleton<GUIManager>
 
     public void OnFinishLevel()
     {
+        _won = true;
         GameTimeManager.Instance.StopTime();
         SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_WIN, 1);
         playScreen?.GameObject.SetActive(false);
@@ -158,6 +161,17 @@ public sealed class GUIManager : Singleton<GUIManager>
         clock.ResumeTime();
         playScreen?.GameObject.SetActive(true);
         LevelManager.Instance.ContinueAfterLoss();
+    }
+
+    /// <summary>
+    /// A quit between the win and its payout (the window closed on the win screen, a kill signal) pays the plain coins and
+    /// saves at once: the level was raised when the win came, and nothing else writes the save after the quit.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!_won || _winScreen is null || !_winScreen.PayIfUnpaid()) return;
+        Log.Info($"[GUIManager] Quit before the win's coins were taken: {GameRewardManager.Instance.CurrentCoin} coins paid");
+        SaveGame.Default.SaveAllChangesImmediately();
     }
 
     public void OnPauseGamePlay() => playScreen?.PauseGamePlay();

@@ -26,11 +26,15 @@ public sealed class WinScreen : PopupBase
     public Image? coinIconClaimBonusButton;
     public Action? OnFinish;
     private bool _isReceiveReward;
+    private bool _coinsPaid;
     private Sequence? _entrance;
     private float _claimHomeX;
 
     /// <summary>A payout has started in this opening; further taps are ignored.</summary>
     public bool IsReceiveReward => _isReceiveReward;
+
+    /// <summary>The win's coins have been credited, plainly or multiplied.</summary>
+    public bool IsCoinsPaid => _coinsPaid;
 
     /// <summary>No backdrop closing: the screen ends only through its buttons.</summary>
     protected override void Awake()
@@ -69,8 +73,7 @@ public sealed class WinScreen : PopupBase
     {
         if (_isReceiveReward) return;
         _isReceiveReward = true;
-        int coins = GameRewardManager.Instance.CurrentCoin;
-        MoneyDI.IncreaseCoin(coins, ResourceEarnType.Reward, "level_win");
+        int coins = PayPlainCoins();
         coinRewardMultiplier?.Stop();
         FlyCoins(coins, coinIconCompleteButton, () =>
         {
@@ -95,10 +98,22 @@ public sealed class WinScreen : PopupBase
             }
             int amount = GameRewardManager.Instance.CurrentCoin * (coinRewardMultiplier?.CurrentMultiplier() ?? 1);
             MoneyDI.IncreaseCoin(amount, ResourceEarnType.Purchase, "watch_reward_ad");
+            _coinsPaid = true;
             FlyCoins(amount, coinIconClaimBonusButton, Finish);
         }
         if (MediationManager.Instance is { } ads) ads.ShowRewarded(OnResult, "claim_extra_coin");
         else OnResult(false);
+    }
+
+    /// <summary>
+    /// The plain coins of a win whose coins no button has paid yet, for an application that quits on this screen (or
+    /// before it opened): the win is already banked, so its coins must be too. Works on a screen that never opened.
+    /// </summary>
+    public bool PayIfUnpaid()
+    {
+        if (_coinsPaid) return false;
+        PayPlainCoins();
+        return true;
     }
 
     /// <summary>Counts a text up to a value on scaled time, shown with a leading "+", then waits and calls back.</summary>
@@ -108,6 +123,14 @@ public sealed class WinScreen : PopupBase
         sequence.Append(Tweens.Float(startValue, endValue, duration, v => text.Text = "+" + Math.Round(v, MidpointRounding.ToEven)));
         sequence.AppendCallback(() => text.Text = "+" + endValue);
         if (onEnd is not null) sequence.AppendInterval(delayBeforeEnd).AppendCallback(onEnd);
+    }
+
+    private int PayPlainCoins()
+    {
+        int coins = GameRewardManager.Instance.CurrentCoin;
+        MoneyDI.IncreaseCoin(coins, ResourceEarnType.Reward, "level_win");
+        _coinsPaid = true;
+        return coins;
     }
 
     private void Finish()
