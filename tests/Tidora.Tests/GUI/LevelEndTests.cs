@@ -1,5 +1,7 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SceneTransitionerSystem;
+using Orvane.RxSystem;
 using Orvane.WindowSystem;
 using Platform.Ads;
 using Platform.Analytics;
@@ -80,7 +82,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         screen.OnClickComplete(false);
         screen.OnClickComplete(false);
         Driver.Tap("CompleteButton");
-        Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
+        Assert.True(Driver.RunUntil(() => screen.window!.IsClosed, 300));
 
         Assert.Equal(coins + reward, MoneyDI.Coin);
         Assert.Equal(coins + reward, screen.coinDisplay!.CurrentCoinValue);
@@ -93,6 +95,21 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Fact]
+    public void The_next_levels_loading_screen_starts_opening_only_once_the_win_screen_has_closed()
+    {
+        Preferences.SetInt("show_popup_pre_level", 0);
+        StartLevel(4);
+        var screen = Win();
+        bool? closedWhenLoadingOpened = null;
+        SceneTransitioner.Event.onTransitionStart.Subscribe(_ => closedWhenLoadingOpened ??= screen.window!.IsClosed && !screen.GameObject.ActiveSelf);
+
+        Driver.Tap("CompleteButton");
+
+        Assert.True(Driver.RunUntil(() => closedWhenLoadingOpened is not null, 600));
+        Assert.True(closedWhenLoadingOpened);
+    }
+
+    [Fact]
     public void A_win_that_unlocks_items_shows_them_before_the_next_level()
     {
         StartLevel(3);
@@ -102,7 +119,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         AudioOutput.Recorder.Clear();
 
         screen.OnClickComplete(false);
-        Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
+        Assert.True(Driver.RunUntil(() => screen.window!.IsClosed, 300));
 
         Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
         Assert.Equal(1, Played(INDEX_SFX.SFX_REWARD));

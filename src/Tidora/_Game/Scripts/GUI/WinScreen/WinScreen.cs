@@ -133,10 +133,11 @@ public sealed class WinScreen : PopupBase
         return coins;
     }
 
+    /// <summary>What follows (the next level's loading screen) starts once this screen has finished closing, so the two never show together.</summary>
     private void Finish()
     {
+        SetOnCloseOnce(() => OnFinish?.Invoke());
         ClosePopup();
-        OnFinish?.Invoke();
     }
 
     private void FlyCoins(int amount, Image? from, Action onDone)
