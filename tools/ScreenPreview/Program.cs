@@ -12,7 +12,8 @@ using Tidora.Desktop;
 // with the window host's "--frames N --screenshot PATH". As in the game, the player watches and closes the ads and
 // "--consent=" picks the consent service's answer. "--end combo" counts three matches instead; "--end none" leaves
 // the level running. "--level N" plays level index N instead of the one the save is on (the first play scene is loaded
-// again on it), so that larger boards can be looked at; "--time S" sets the clock to S seconds two seconds in.
+// again on it), so that larger boards can be looked at; "--time S" sets the clock to S seconds two seconds in; "--toasts N"
+// shows N toasts a second after the screen, 0.2 s apart.
 var end = "win";
 string? popup = null;
 string? homeScreen = null;
@@ -20,6 +21,7 @@ string? inLevel = null;
 bool act = false;
 int level = -1;
 float clock = -1;
+int toasts = 0;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--act") act = true;
@@ -29,6 +31,7 @@ for (int i = 0; i < args.Length; i++)
     if (args[i] == "--home") homeScreen = args[i + 1];
     if (args[i] == "--inlevel") inLevel = args[i + 1];
     if (args[i] == "--level") level = int.Parse(args[i + 1]);
+    if (args[i] == "--toasts") toasts = int.Parse(args[i + 1]);
     if (args[i] == "--time") clock = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
 }
 
@@ -66,6 +69,7 @@ SceneManager.SceneLoaded += (scene, _) =>
         else if (end == "heart") PopupManager.Instance.ShowPopupAddHeart(null);
         else if (end == "combo") for (int i = 0; i < 3; i++) GlobalStream.ShelveEvent.OnGetMatch.Emit(System.Numerics.Vector3.Zero);
         else if (end is "lose" or "timeout") GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
+        for (int i = 0; i < toasts; i++) OrvaneRx.RunActionDelay(() => Orvane.ToastSystem.ToastMultiple.Show(LumenoSDK.MediationManager.NoAdsToast), 3f + 0.2f * i, false);
     }, 2f, false);
 };
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));

@@ -39,6 +39,18 @@ public sealed class ReadabilityTests : LevelPlayFixture
     }
 
     [Fact]
+    public void A_toast_is_opaque_and_its_text_reads_on_it()
+    {
+        StartLevel(1);
+        Orvane.ToastSystem.ToastMultiple.Show("No Ads Available!");
+        Driver.StepSeconds(0.5f);
+
+        var message = Orvane.ToastSystem.ToastMultiple.Instance!.m_container!.GetComponentInChildren<Orvane.ToastSystem.ToastMessageView>()!;
+        Assert.Equal(1f, message.view!.GetComponent<CanvasGroup>()!.Alpha);
+        AssertReadable(message.text!, Fill(message.background!));
+    }
+
+    [Fact]
     public void The_star_multiplier_shows_on_its_own_badge_while_a_combo_pays_more_and_reads_on_it()
     {
         StartLevel(1);

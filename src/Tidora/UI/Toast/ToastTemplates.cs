@@ -5,14 +5,21 @@ using Tidora;
 
 namespace Orvane.ToastSystem;
 
-/// <summary>The game's toast hosts: messages in a rounded dark panel with bold light text over every window, each staying about 2 s; the stacked host shows them near the top of the screen.</summary>
+/// <summary>
+/// The game's toast hosts: messages in an opaque rounded dark panel with bold light text over every window, each staying
+/// about 2 s. The stacked host shows them in the band at the top of the screen, above the titles and buttons of the popups
+/// (which keep clear of the top 300 reference units): the newest at the top, three of them stacked 100 apart fit the band.
+/// </summary>
 public static class ToastTemplates
 {
     public const float DefaultDuration = 2f;
-    public static readonly Vector2 MessageSize = new(900, 120);
+    public static readonly Vector2 MessageSize = new(860, 80);
     public static readonly Color TextColor = Color.FromBytes(255, 248, 235);
-    public static readonly Color BackgroundColor = Color.FromBytes(58, 38, 24, 235);
-    private const float MessageY = 560;
+    public static readonly Color BackgroundColor = Color.FromBytes(58, 38, 24);
+    private const float TopMargin = 15;
+    /// <summary>Where the newest stacked message stands: its anchored Y from the middle of the screen.</summary>
+    public static readonly float MessageY = Screen.ReferenceHeight / 2f - TopMargin - MessageSize.Y / 2;
+    private const float TextToHeight = 0.46f;
     private const int OverEverything = 200;
 
     private static readonly Vector2 FlyUpMessageSize = new(560, 90);
@@ -95,7 +102,7 @@ public static class ToastTemplates
         var background = SceneUI.SlicedPicture("Background", content.Transform, "UI/Panels/panel", new Vector4(48), Vector2.Zero, Vector2.Zero);
         background.RectTransform.Stretch();
         background.RaycastTarget = false;
-        var text = SceneUI.Title("Text", content.Transform, "", Vector2.Zero, size.Y * 0.37f);
+        var text = SceneUI.Title("Text", content.Transform, "", Vector2.Zero, size.Y * TextToHeight);
         text.RectTransform.Stretch();
         text.OutlineWidth = 0;
         root.AddComponent<FadeAndScaleProvider>();

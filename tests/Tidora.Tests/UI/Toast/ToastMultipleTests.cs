@@ -19,7 +19,7 @@ public sealed class ToastMultipleTests : IDisposable
     public void ThreeQuickToastsStackBelowTheNewestInAThirdOfASecondOfRealTime(float timeScale)
     {
         Time.TimeScale = timeScale;
-        var top = 560f;
+        var top = ToastTemplates.MessageY;
         var step = ToastTemplates.MessageSize.Y + 20;
 
         ToastMultiple.Show("first");
