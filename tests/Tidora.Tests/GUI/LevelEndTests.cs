@@ -262,6 +262,22 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Fact]
+    public void The_lose_screen_covers_every_box_of_a_five_row_board_with_an_opaque_backdrop()
+    {
+        StartLevel(45);
+        var screen = Lose(LoseCondition.NoSpace);
+        var backdrop = screen.Transform.Find("Overlay")!.GameObject.GetComponent<Image>()!;
+
+        Assert.Equal(1f, backdrop.Color.A);
+        Assert.Equal(1f, screen.GetComponent<CanvasGroup>()!.Alpha);
+        var shelve = LevelManager.Instance.CurrentShelve!;
+        var boxes = shelve.NormalBoxes.Concat(shelve.SingleBoxes).Concat(shelve.QueueBoxes).ToList();
+        Assert.True(boxes.Count >= 10);
+        foreach (var box in boxes)
+            Assert.True(RectTransformUtility.RectangleContainsScreenPoint(backdrop.RectTransform, ScreenLocation.Of(box.GameObject)!.Value), $"{box.GameObject.Name} lies outside the backdrop");
+    }
+
+    [Fact]
     public void An_unwatched_continue_keeps_the_lose_screen()
     {
         SimulatedAds.RewardedEnds(watched: false);

@@ -11,6 +11,7 @@ public static class LevelEndTemplates
     private const float PointerTravel = 400;
     private const float SwingSeconds = 2f;
     private static readonly (int Multi, float Width)[] Fields = { (2, 160), (3, 160), (5, 160), (3, 160), (2, 160) };
+    private static readonly Color LoseBackdrop = Color.FromBytes(62, 42, 30);
     private static readonly Color FieldBlue = Color.FromBytes(40, 110, 180);
     private static readonly Color FieldOrange = Color.FromBytes(190, 80, 10);
     private static readonly Color FieldRed = Color.FromBytes(190, 45, 40);
@@ -179,15 +180,18 @@ public static class LevelEndTemplates
             PopupLayout.Panel("Level Failed", PanelWidth, PanelHeight, 140)
                 .Child(PopupLayout.Icon("Icon", "UI/Icons/timer", 0, 250, 150))
                 .Child(PopupLayout.Title("LoseCondition", LoseScreen.NoSpaceText, 48, 0, 120, 880).OnBuilt(go => go.GetComponent<Label>()!.Color = PopupLayout.LoseRed))
-                .Child(PopupLayout.Body("Missed", "If you give up you will lose:", 44, 0, 20))
+                .Child(PopupLayout.Body("Missed", "Give up and you miss out on:", 44, 0, 20))
                 .Child(Rewards(-200, "-0", "-0", "-0")),
-            PopupLayout.Button("ContinueButton", "green", "Continue", 0, -480, 620, 160, "UI/Icons/ad"),
-            PopupLayout.Button("ReplayButton", "blue", "Replay", 0, -660, 520, 150, "UI/Icons/play"),
-            PopupLayout.Button("GoHomeButton", "red", "Home", 0, -830, 400, 130, "UI/Icons/home"));
+            PopupLayout.Button("ContinueButton", "green", "Continue", 0, -450, 620, 160, "UI/Icons/ad"),
+            PopupLayout.Button("ReplayButton", "blue", "Replay", 0, -615, 520, 150, "UI/Icons/play"),
+            // Clear of the banner at the bottom of the screen.
+            PopupLayout.Button("GoHomeButton", "red", "Home", 0, -765, 400, 130, "UI/Icons/home"));
 
     private static void WireLoseScreen(LoseScreen screen)
     {
         var go = screen.GameObject;
+        // The board stays behind the lose screen; none of it may show between the panel and the buttons.
+        PopupLayout.Find<Image>(go, "Overlay").Color = LoseBackdrop;
         screen.content = go.Transform.Find("Content")!.GameObject;
         screen.continueWithAdButton = PopupLayout.Find<Button>(go, "Content/ContinueButton");
         screen.replayButton = PopupLayout.Find<Button>(go, "Content/ReplayButton");
