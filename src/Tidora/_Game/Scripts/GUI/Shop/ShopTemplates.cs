@@ -11,7 +11,7 @@ internal static class ShopTemplates
     private const float CardWidth = 920;
     private const float CardHeight = 300;
     private const float CardStep = 330;
-    private const float PopupViewportHeight = 1320;
+    private const float PopupViewportHeight = 1460;
     // The screen's list ends above the menu bar.
     private const float ScreenViewportHeight = 1160;
     private static readonly (GoldPackageType Type, string Name, string Title)[] Bundles =
@@ -36,7 +36,7 @@ internal static class ShopTemplates
             },
             Layout.Panel("Coin Shop", 1000, 1640, -20)
                 .Child(Layout.CloseButton(1000, 1640))
-                .Child(List(-10, PopupViewportHeight)));
+                .Child(List(-20, PopupViewportHeight)));
 
     private static void Wire(ShopScreen shop)
     {
