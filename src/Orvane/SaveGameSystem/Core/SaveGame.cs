@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.RxSystem;
 using Orvane.SaveGameSystem.Security;
 using Orvane.SaveGameSystem.StorageServices;
 
@@ -9,6 +10,7 @@ public static class SaveGame
 {
     public const string defaultDatabaseId = "0";
     public const string sharedDatabaseId = "shared";
+    public const string CannotOpenTitle = "The saved game cannot be opened";
     private static readonly TimeSpan WriterStopTimeout = TimeSpan.FromSeconds(2);
     private static readonly Dictionary<string, Database> dictDatabase = new(StringComparer.Ordinal);
     private static string? persistentDataPathInternal;
@@ -16,6 +18,15 @@ public static class SaveGame
     private static Database? sharedDatabase;
 
     static SaveGame() => RegisterStaticReset();
+
+    /// <summary>Emitted on the main thread, once per streak of failing writes, with the cause in the player's words.</summary>
+    public static Subject<string> onWriteFailing { get; private set; } = new();
+
+    /// <summary>What the window shows when the start-up could not open the default database; null when it opened.</summary>
+    public static ClosingErrorOverlay? OpenError { get; private set; }
+
+    /// <summary>Emitted once the default database is open at start-up, its folder held by this process.</summary>
+    public static Subject onDefaultOpened { get; private set; } = new();
 
     /// <summary>The persistent-data folder under which every database folder lies, cached at start-up.</summary>
     public static string persistentDataPath => persistentDataPathInternal ??= Application.PersistentDataPath;
@@ -43,7 +54,8 @@ public static class SaveGame
 
     /// <summary>
     /// Start-up hook: caches the persistent-data folder and opens the default database. When the store cannot open (an I/O error,
-    /// another running instance, missing cipher settings) the game says so and closes, leaving the save folder as it is.
+    /// another running instance, a read-only folder, missing cipher settings) the game says so in its window and closes, leaving
+    /// the save folder as it is.
     /// </summary>
     public static void InitializeOnLoad()
     {
@@ -55,9 +67,12 @@ public static class SaveGame
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Error("The saved game cannot be opened, so the game will close: " + e.Message);
-            Application.Quit();
+            OpenError = ClosingErrorOverlay.ShowAndQuit(CannotOpenTitle, e.Message);
+            return;
         }
+        onDefaultOpened.Emit();
     }
+
 
     public static Database Login() => defaultDatabase = Login(defaultDatabaseId);
 
@@ -124,5 +139,8 @@ public static class SaveGame
         sharedDatabase = null;
         persistentDataPathInternal = null;
         SaveCipherSettings.Use(null);
+        onWriteFailing = new Subject<string>();
+        onDefaultOpened = new Subject();
+        OpenError = null;
     }
 }

@@ -8,18 +8,25 @@ internal sealed class SaveFolderLock : IDisposable
 
     private SaveFolderLock(FileStream stream) => this.stream = stream;
 
-    /// <summary>Takes the folder; another process (or another open service) holding it throws <see cref="SaveFolderInUseException"/>.</summary>
+    /// <summary>
+    /// Takes the folder. Another process (or another open service) holding it throws <see cref="SaveFolderInUseException"/>; a folder
+    /// that cannot be written throws <see cref="SaveFolderReadOnlyException"/>; any other I/O error passes through as it is.
+    /// </summary>
     public static SaveFolderLock Acquire(string folder)
     {
         var lockPath = folder + LockFileSuffix;
-        Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(lockPath)!);
             return new SaveFolderLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        catch (Exception e) when (StorageFault.IsHeldElsewhere(e))
         {
             throw new SaveFolderInUseException(folder, e);
+        }
+        catch (Exception e) when (StorageFault.IsReadOnly(e))
+        {
+            throw new SaveFolderReadOnlyException(folder, e);
         }
     }
 

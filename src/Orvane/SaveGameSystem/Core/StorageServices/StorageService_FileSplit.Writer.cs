@@ -13,6 +13,9 @@ public sealed partial class StorageService_FileSplit
     private const int RetryDelayMilliseconds = 50;
     // The writer gives way when the main thread holds the tree and waits for a pass: it tries again at a later turn.
     private static readonly TimeSpan WriterSnapshotWait = TimeSpan.FromMilliseconds(20);
+    // After a pass that could not land, the writer waits before it tries again, twice as long after each further failure.
+    private const ulong FirstRetryPause = 100;
+    private const ulong LongestRetryPause = 4000;
 
     private readonly SaveWriterTask writer;
     private ulong currentMillisecond;
@@ -26,6 +29,13 @@ public sealed partial class StorageService_FileSplit
 
     // A journal stays on disk when its pass did not land whole; until a later journal replaces it, every pass writes one.
     private bool journalOnDisk;
+
+    // Passes that failed in a row: the streak is reported once, and the writer's retries slow down while it lasts.
+    private int failedPassStreak;
+    private ulong retryNotBefore;
+
+    /// <summary>Writes a whole file; a test puts a disk that refuses in its place.</summary>
+    internal Action<string, byte[]> writeFileBytes = (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     // Records whose write failed: marked again at the next snapshot, so "changes pending" stays true until they land.
     private readonly object failedLock = new();
@@ -53,8 +63,9 @@ public sealed partial class StorageService_FileSplit
     /// </summary>
     internal void RunWriterTurn(bool sleep = false)
     {
-        if (currentMillisecond - lastTimeSetChanges > checkPerMillisecond
-            || currentMillisecond - lastTimeUpdateAllChangesToDisk > maxMillisecondIgnoreSave)
+        bool pausedAfterFailure = failedPassStreak > 0 && currentMillisecond < retryNotBefore;
+        if (!pausedAfterFailure && (currentMillisecond - lastTimeSetChanges > checkPerMillisecond
+            || currentMillisecond - lastTimeUpdateAllChangesToDisk > maxMillisecondIgnoreSave))
         {
             if (RunWritePass(closing: false, waitForTree: false)) lastTimeUpdateAllChangesToDisk = currentMillisecond;
         }
@@ -91,7 +102,7 @@ public sealed partial class StorageService_FileSplit
             isUpdatingAllChangesToDisk = true;
             try
             {
-                WriteSnapshot(snapshot);
+                RecordPassOutcome(WriteSnapshot(snapshot));
             }
             finally
             {
@@ -153,28 +164,49 @@ public sealed partial class StorageService_FileSplit
     /// <summary>
     /// Lands a snapshot whole: a pass of more than one file first writes its journal, then replaces the records, makes the renames
     /// durable and removes the journal. A single file needs no journal, its rename is already all or nothing.
+    /// Gives the first error when a file did not land (its record is marked again), or null.
     /// </summary>
-    private void WriteSnapshot(PassSnapshot snapshot)
+    private Exception? WriteSnapshot(PassSnapshot snapshot)
     {
         var files = EncodeFiles(snapshot);
-        if (files.Count == 0) return;
+        if (files.Count == 0) return null;
         bool journaled = files.Count > 1 || journalOnDisk;
-        if (journaled && !WriteJournal(files))
+        if (journaled && WriteJournal(files) is { } journalError)
         {
             foreach (var file in files) MarkFailed(file.Owner);
-            return;
+            return journalError;
         }
-        bool allLanded = true;
+        Exception? firstError = null;
         foreach (var file in files)
         {
             var path = Path.Combine(rootFolderPath, file.Entry.FileName);
-            bool landed = file.Entry.Bytes is { } bytes ? WriteFileWithRetries(path, bytes) : DeleteRecordFile(path);
-            if (landed) continue;
-            allLanded = false;
+            var error = file.Entry.Bytes is { } bytes ? WriteFileWithRetries(path, bytes) : DeleteRecordFile(path);
+            if (error is null) continue;
+            firstError ??= error;
             MarkFailed(file.Owner);
         }
         AtomicFile.FlushFolder(rootFolderPath);
-        if (journaled && allLanded) RemoveJournal();
+        if (journaled && firstError is null) RemoveJournal();
+        return firstError;
+    }
+
+    /// <summary>
+    /// A failing streak is logged and reported once, at its first pass, and each further failure doubles the writer's pause
+    /// before it tries again, up to a few seconds; the first pass that lands ends the streak.
+    /// </summary>
+    private void RecordPassOutcome(Exception? error)
+    {
+        if (error is null)
+        {
+            if (failedPassStreak > 0) Log.Info("[StorageService_FileSplit] Saving works again after " + failedPassStreak + " failed passes");
+            failedPassStreak = 0;
+            return;
+        }
+        failedPassStreak++;
+        retryNotBefore = currentMillisecond + Math.Min(FirstRetryPause << Math.Min(failedPassStreak - 1, 16), LongestRetryPause);
+        if (failedPassStreak > 1) return;
+        var reason = StorageFault.Describe(error);
+        OrvaneRx.RunAction(() => SaveGame.onWriteFailing.Emit(reason));
     }
 
     /// <summary>
@@ -215,13 +247,13 @@ public sealed partial class StorageService_FileSplit
 
     private byte[] EncryptRecord(JsonNode record) => SGAesEncrypt.EncryptStringToBytes(RecordJsonWriter.Write(record), dbPassBytes)!;
 
-    private bool WriteJournal(List<PassFile> files)
+    private Exception? WriteJournal(List<PassFile> files)
     {
         var journal = SavePassJournal.Encode(files.Select(f => f.Entry).ToArray());
-        if (!WriteFileWithRetries(JournalPath, journal)) return false;
+        if (WriteFileWithRetries(JournalPath, journal) is { } error) return error;
         journalOnDisk = true;
         AtomicFile.FlushFolder(rootFolderPath);
-        return true;
+        return null;
     }
 
     private void RemoveJournal()
@@ -238,23 +270,24 @@ public sealed partial class StorageService_FileSplit
     }
 
     /// <summary>
-    /// Up to five attempts 50 ms apart to write a temporary file, flush it to disk and rename it over the file, so a crash leaves
-    /// the old file or the new one, whole. False when every attempt failed.
+    /// Up to five attempts 50 ms apart (one while a failing streak lasts) to write a temporary file, flush it to disk and rename it
+    /// over the file, so a crash leaves the old file or the new one, whole. Gives the last error when every attempt failed, or null.
     /// </summary>
-    private static bool WriteFileWithRetries(string filePath, byte[] bytes)
+    private Exception? WriteFileWithRetries(string filePath, byte[] bytes)
     {
         Exception? lastError = null;
-        for (int attempt = 1; attempt <= WriteAttempts; attempt++)
+        int attempts = failedPassStreak > 0 ? 1 : WriteAttempts;
+        for (int attempt = 1; attempt <= attempts; attempt++)
         {
             try
             {
-                AtomicFile.WriteAllBytes(filePath, bytes);
-                return true;
+                writeFileBytes(filePath, bytes);
+                return null;
             }
             catch (IOException e)
             {
                 lastError = e;
-                if (attempt < WriteAttempts) Thread.Sleep(RetryDelayMilliseconds);
+                if (attempt < attempts) Thread.Sleep(RetryDelayMilliseconds);
             }
             catch (UnauthorizedAccessException e)
             {
@@ -262,22 +295,28 @@ public sealed partial class StorageService_FileSplit
                 break;
             }
         }
-        Log.Error("Save record write failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + lastError!.Message + ")");
-        return false;
+        LogOncePerStreak("Save record write failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + lastError!.Message + ")");
+        return lastError;
     }
 
-    private static bool DeleteRecordFile(string filePath)
+    private Exception? DeleteRecordFile(string filePath)
     {
         try
         {
             if (File.Exists(filePath)) File.Delete(filePath);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Save record delete failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + e.Message + ")");
-            return false;
+            LogOncePerStreak("Save record delete failed, kept for the next pass: " + Path.GetFileName(filePath) + " (" + e.Message + ")");
+            return e;
         }
+    }
+
+    /// <summary>The failures of the streak's first pass are logged; later passes of the same streak fail quietly.</summary>
+    private void LogOncePerStreak(string error)
+    {
+        if (failedPassStreak == 0) Log.Error(error);
     }
 
     /// <summary>

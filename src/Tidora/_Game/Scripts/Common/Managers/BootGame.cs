@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using LumenoSDK;
 using Orvane.SaveGameSystem;
+using Orvane.ToastSystem;
 using Orvane.Utilities;
 
 namespace Tidora;
@@ -11,6 +12,7 @@ public sealed class BootGame : Singleton<BootGame>
 {
     private const float DelayLoadFirstScene = 1f;
     private const float ShortLoadingTime = 3f;
+    public const string SaveFailingToast = "Progress cannot be saved: ";
 
     /// <summary>The boot is over: the loading bar has ended and the first scene is loaded. Never false again afterwards.</summary>
     public bool IsDoneLoading;
@@ -25,6 +27,7 @@ public sealed class BootGame : Singleton<BootGame>
     {
         base.Awake();
         DontDestroyOnLoad(GameObject);
+        SaveGame.onWriteFailing.SubscribeUntilDestroy(reason => ToastMultiple.Show(SaveFailingToast + reason), this);
     }
 
     protected override void Start()
