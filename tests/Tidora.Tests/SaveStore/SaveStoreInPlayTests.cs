@@ -8,7 +8,7 @@ using Xunit;
 namespace Tidora.Tests.SaveStore;
 
 [Collection("Engine statics")]
-public sealed class LevelEndSaveTests : LevelPlayFixture
+public sealed class SaveStoreInPlayTests : LevelPlayFixture
 {
     [Fact]
     public void A_win_is_on_disk_with_its_level_stars_and_heart_by_the_time_the_win_returns()
@@ -21,6 +21,15 @@ public sealed class LevelEndSaveTests : LevelPlayFixture
         Assert.Equal(4, StoredInt(LevelDI.GameLevel, LevelDI.CURRENT_LEVEL_KEY));
         Assert.Equal(MoneyDI.Star, StoredInt(MoneyDI.Money, MoneyDI.STAR_KEY));
         Assert.Equal(StaminaDI.CurrentHeart, StoredInt(StaminaDI.GameLevel, StaminaDI.CURRENT_HEART_KEY));
+    }
+
+    [Fact]
+    public void A_failing_save_tells_the_player_once_by_a_toast()
+    {
+        SaveGame.onWriteFailing.Emit("the disk is full");
+        Driver.StepFrames(2);
+
+        Assert.Contains(Driver.Log.Entries, e => e.Text == "Toast: " + BootGame.SaveFailingToast + "the disk is full");
     }
 
     /// <summary>An Int value as the record file on disk holds it, read past the store.</summary>
