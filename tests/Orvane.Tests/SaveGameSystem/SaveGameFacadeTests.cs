@@ -106,7 +106,7 @@ public sealed class SaveGameFacadeTests : IDisposable
     }
 
     [Fact]
-    public void At_start_up_a_folder_held_by_another_instance_closes_the_game_without_touching_the_folder()
+    public void At_start_up_a_folder_held_by_another_instance_shows_why_before_closing_without_touching_the_folder()
     {
         var (other, _) = fixture.OpenStepped();
         other["a"]!.SetInt(1);
@@ -115,7 +115,7 @@ public sealed class SaveGameFacadeTests : IDisposable
 
         SaveGame.InitializeOnLoad();
 
-        Assert.True(Application.QuitRequested);
+        Assert.Contains("in use by another instance", SaveGame.OpenError!.Reason);
         Assert.True(fixture.Log.Contains(LogLevel.Error, "The saved game cannot be opened, so the game will close"));
         Assert.Equal(files.Keys, fixture.RecordFiles());
         Assert.All(files, file => Assert.Equal(file.Value, File.ReadAllBytes(fixture.RecordPath(file.Key))));

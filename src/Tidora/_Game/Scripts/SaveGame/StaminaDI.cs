@@ -92,6 +92,9 @@ public static class StaminaDI
             retry ? "retry_level" : "enter_level");
     }
 
+    /// <summary>Gives back the one heart a level start took: the count returns to what the player had before the start.</summary>
+    public static void RefundHeart() => CurrentHeart += 1;
+
     public static void AddHeart(int addQuantity, bool allowOverThreshold, ResourceEarnType earnType, string placement)
     {
         CurrentHeart += addQuantity;

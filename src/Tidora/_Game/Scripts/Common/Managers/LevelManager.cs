@@ -27,6 +27,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     private bool _winStarted;
     private List<int> _listItemKindInThisLevel = new();
     private int _goldenKeyCount;
+    private bool _heartTaken;
 
     /// <summary>The product item template every slot spawns.</summary>
     public Prefab? ItemPrefab => ItemTemplates.Item;
@@ -43,7 +44,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     protected override void Start()
     {
-        SpendHeart();
+        _heartTaken = SpendHeart();
         MatchCount = 0;
         CurrentLevelId = LevelDI.CurrentLevel;
         DrawGoldenKeys();
@@ -66,12 +67,18 @@ public sealed class LevelManager : Singleton<LevelManager>
         GlobalStream.GameFlow.OnStart.Emit();
     }
 
-    private static void SpendHeart()
+    /// <summary>Whether a heart was actually taken: none under infinite hearts, none when there was none left.</summary>
+    private static bool SpendHeart()
     {
         var retry = OtherSaveDI.StartLevelType is 1 or 2;
         if (StaminaDI.IsFree())
+        {
             GameResourceLogManager.LogResourceSpend(ResourceType.Item, "infi_heart", ResourceSpendType.Use, 1, retry ? "retry_level" : "enter_level");
-        else StaminaDI.UseHeart(retry);
+            return false;
+        }
+        int before = StaminaDI.CurrentHeart;
+        StaminaDI.UseHeart(retry);
+        return StaminaDI.CurrentHeart < before;
     }
 
     private void DrawGoldenKeys()
@@ -349,9 +356,12 @@ public sealed class LevelManager : Singleton<LevelManager>
         LevelEndSave.Announce(GlobalStream.GameFlow.OnFinish.Emit);
     }
 
-    private static void ReturnHome(string reason)
+    /// <summary>A level that could not be built was never played, so the heart its start took goes back first.</summary>
+    private void ReturnHome(string reason)
     {
         Log.Error(reason);
+        if (_heartTaken) StaminaDI.RefundHeart();
+        _heartTaken = false;
         if (SceneTransitioner.Default is { } transitioner) transitioner.LoadSceneAsync(SceneName.HOME);
         else SceneManager.LoadScene((int)SceneName.HOME);
     }
