@@ -54,10 +54,10 @@ public sealed class ClosingErrorOverlay : ScreenOverlay
         var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         float unit = Unit, line = 56 * unit;
         painter.Fill(new Rect(0, 0, Screen.Width, Screen.Height), Backdrop);
-        var size = new Vector2(940, 360 + reasonLines.Length * 56) * unit;
+        var size = new Vector2(1000, 360 + reasonLines.Length * 56) * unit;
         painter.Fill(new Rect(middle.X - size.X / 2, middle.Y - size.Y / 2, size.X, size.Y), Card);
         float y = middle.Y + size.Y / 2 - 90 * unit;
-        painter.Text(Title, new Vector2(middle.X, y), 52 * unit, Closing, bold: true);
+        painter.Text(Title, new Vector2(middle.X, y), 44 * unit, Closing, bold: true);
         y -= 100 * unit;
         foreach (var text in reasonLines)
         {
