@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SaveGameSystem;
 using Tidora.DataTable;
 
 namespace Tidora;
@@ -76,8 +77,11 @@ public sealed class BackgroundShopScreen : PopupBase
             return;
         }
         SoundManager.Instance.PlaySoundBuyItemCoinSuccess();
-        MoneyDI.DecreaseCoin(row.price, ResourceSpendType.Purchase, "buy_decorate");
-        BackgroundDI.BuyBackground(backgroundId, true);
+        using (SaveGame.Default.OpenTransaction())
+        {
+            MoneyDI.DecreaseCoin(row.price, ResourceSpendType.Purchase, "buy_decorate");
+            BackgroundDI.BuyBackground(backgroundId, true);
+        }
         SetPreviewBackground(backgroundId);
         UpdateAllItems();
         _clicked = false;

@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.SaveGameSystem;
 using Orvane.ToastSystem;
 
 namespace Tidora;
@@ -65,10 +66,13 @@ public sealed class NormalShopPackageDisplay : ShopPackageDisplay
         }
         _lastBuyTime = Time.UnscaledTime;
         SoundManager.Instance.PlaySoundBuyItemCoinSuccess();
-        MoneyDI.DecreaseCoin(_price, ResourceSpendType.Purchase, "buy_item_package");
-        int count = ItemsPerKind(type);
-        foreach (var kind in new[] { PowerItemType.Collect, PowerItemType.Shuffle, PowerItemType.Freeze, PowerItemType.Change })
-            PowerItemDI.IncreaseItemQuantity(kind, count, ResourceEarnType.Exchange, "use_coin");
+        using (SaveGame.Default.OpenTransaction())
+        {
+            MoneyDI.DecreaseCoin(_price, ResourceSpendType.Purchase, "buy_item_package");
+            int count = ItemsPerKind(type);
+            foreach (var kind in new[] { PowerItemType.Collect, PowerItemType.Shuffle, PowerItemType.Freeze, PowerItemType.Change })
+                PowerItemDI.IncreaseItemQuantity(kind, count, ResourceEarnType.Exchange, "use_coin");
+        }
         ToastMultiple.Show(PurchaseToast);
         OnClickBuy?.Invoke();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Orvane.SaveGameSystem;
 using Tidora.DataTable;
 
 namespace Tidora;
@@ -103,6 +104,8 @@ public sealed class GoldenKeyRewardPopup : PopupBase
             Log.Error("[GoldenKeyRewardPopup] chest row 0 has no rewards; nothing is granted and no key is spent");
             return;
         }
+        // The keys, the next chest and the rewards reach the disk together.
+        using var grant = SaveGame.Default.OpenTransaction();
         // The next chest is set before the spend is announced, so whoever follows the keys already sees the next chest's need.
         int require = GoldenKeyDI.CurrentProgressKeyRequire();
         GoldenKeyDI.IncreaseGoldenKeyProgress();
