@@ -13,8 +13,15 @@ public sealed class LevelBuildRefundTests : PlayerDataFixture
     public LevelBuildRefundTests()
     {
         BoardTemplates.Register();
+        LevelEndTemplates.Register();
+        Orvane.SceneTransitionerSystem.SceneTransitionerTemplate.Register();
+        Orvane.WindowSystem.WindowSortingDatabase.Register();
         ContentMaterials.Register();
         CheckScene.RegisterHomeAndPlay();
+        Logs.Expect("Level 60");
+        Logs.Expect("GameTimeManager: no level row");
+        Logs.Expect("Shelve prefab not found for level 60");
+        Logs.Expect("has no row in the level table");
     }
 
     [Theory]
@@ -34,7 +41,7 @@ public sealed class LevelBuildRefundTests : PlayerDataFixture
         SceneManager.LoadScene(CheckScene.PlayIndex);
         Host.Step();
 
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().Name == "HomeScreen", 600));
         Assert.Equal(expected, StaminaDI.CurrentHeart);
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().Name == "HomeScreen", 600));
     }
 }

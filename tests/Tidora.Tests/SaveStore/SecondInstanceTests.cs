@@ -34,6 +34,9 @@ public sealed class SecondInstanceTests : IDisposable
             Log.AddSink(fileLog);
             SaveGame.onDefaultOpened.Subscribe(fileLog.Open);
         }, dataFolder);
+        driver.Log.Expect(SaveGame.CannotOpenTitle);
+        // What the boot scene reads in the same frame meets the held folder too; the window holds the game from the next frame on.
+        driver.Log.Expect(nameof(Orvane.SaveGameSystem.StorageServices.SaveFolderInUseException));
         driver.StepFrames(3);
 
         var error = SaveGame.OpenError;
