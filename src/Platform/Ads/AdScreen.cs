@@ -111,7 +111,12 @@ public sealed class AdScreen : ScreenOverlay
         _ => "Interstitial",
     };
 
-    private string Subtitle => IsRewarded ? "Watch to the end to earn the reward." : "A short break between levels.";
+    private string Subtitle => Format switch
+    {
+        AdFormat.Rewarded => "Watch to the end to earn the reward.",
+        AdFormat.AppOpen => "Good to see you again.",
+        _ => "A short break between levels.",
+    };
 
     private string Countdown
     {
