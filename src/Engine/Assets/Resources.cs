@@ -72,8 +72,15 @@ public static class Resources
         return result.ToArray();
     }
 
-    /// <summary>Forgets cached file assets; registered objects are rebuilt on their next load.</summary>
-    public static void UnloadUnusedAssets() => cache.Clear();
+    /// <summary>Forgets cached file assets except pictures; registered objects are rebuilt on their next load.</summary>
+    /// <remarks>Pictures stay because levels share most of them; the renderer frees their decoded pixels once uploaded
+    /// and their GPU copies once no scene draws them, so a kept picture costs little.</remarks>
+    public static void UnloadUnusedAssets()
+    {
+        foreach (var key in cache.Keys.Where(k => !IsPicture(k.Item2)).ToArray()) cache.Remove(key);
+    }
+
+    private static bool IsPicture(Type type) => type == typeof(Texture2D) || type == typeof(Sprite);
 
     private static T? LoadUncached<T>(string path) where T : class
     {
@@ -104,16 +111,11 @@ public static class Resources
     {
         loaders.Add(new AssetLoader(typeof(TextAsset), new[] { ".json", ".txt", ".bytes" },
             (path, file) => new TextAsset(Path.GetFileName(path), File.ReadAllText(file))));
-        loaders.Add(new AssetLoader(typeof(Texture2D), new[] { ".png" }, (path, file) =>
-        {
-            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
-            return new Texture2D(Path.GetFileName(path), w, h, rgba);
-        }));
-        loaders.Add(new AssetLoader(typeof(Sprite), new[] { ".png" }, (path, file) =>
-        {
-            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
-            return Sprite.FromTexture(new Texture2D(Path.GetFileName(path), w, h, rgba));
-        }));
+        loaders.Add(new AssetLoader(typeof(Texture2D), new[] { ".png" },
+            (path, file) => Texture2D.FromFile(Path.GetFileName(path), file)));
+        // A sprite wraps the cached picture of its file, so a picture used both ways is decoded once.
+        loaders.Add(new AssetLoader(typeof(Sprite), new[] { ".png" }, (path, _) =>
+            Load<Texture2D>(path) is { } texture ? Sprite.FromTexture(texture) : null));
         loaders.Add(new AssetLoader(typeof(AudioClip), new[] { ".wav" },
             (path, file) => WavDecoder.Decode(Path.GetFileName(path), File.ReadAllBytes(file), file)));
     }
@@ -125,5 +127,5 @@ public static class Resources
         rootFolder = null;
     }
 
-    private sealed record AssetLoader(Type Type, string[] Extensions, Func<string, string, object> Load);
+    private sealed record AssetLoader(Type Type, string[] Extensions, Func<string, string, object?> Load);
 }

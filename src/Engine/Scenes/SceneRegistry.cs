@@ -13,6 +13,9 @@ internal sealed class SceneRegistry
 
     public int Count => byIndex.Count;
 
+    /// <summary>How many scene loads have been activated in this world; it changes at every scene change.</summary>
+    public int Activations { get; private set; }
+
     public void Register(SceneDefinition definition) => byIndex[definition.BuildIndex] = definition;
 
     public AsyncOperation? Load(int buildIndex, bool async)
@@ -62,6 +65,7 @@ internal sealed class SceneRegistry
         }
         pending.Dequeue();
         var scene = world.ReplaceActiveScene(op.Target);
+        Activations++;
         op.Progress = 1f;
         op.IsDone = true;
         RaiseSceneLoaded(scene);

@@ -34,6 +34,43 @@ public sealed class ResourcesTests : EngineFixture
     }
 
     [Fact]
+    public void Pictures_outlive_an_unload_and_a_sprite_shares_the_picture_of_its_file()
+    {
+        Ship("Data/pic.png", TinyPng.RedAndClear());
+        Ship("Data/table.json", "{}"u8.ToArray());
+        var texture = Resources.Load<Texture2D>("Data/pic");
+        var table = Resources.Load<TextAsset>("Data/table");
+        Assert.Same(texture, Resources.Load<Sprite>("Data/pic")!.Texture);
+
+        Resources.UnloadUnusedAssets();
+
+        Assert.Same(texture, Resources.Load<Texture2D>("Data/pic"));
+        Assert.NotSame(table, Resources.Load<TextAsset>("Data/table"));
+    }
+
+    [Fact]
+    public void A_picture_from_a_file_decodes_again_after_its_pixels_are_released()
+    {
+        Ship("Data/pic.png", TinyPng.RedAndClear());
+        var fromFile = Resources.Load<Texture2D>("Data/pic")!;
+        var made = new Texture2D("made", 1, 1, new byte[] { 1, 2, 3, 4 });
+
+        fromFile.ReleasePixels();
+        made.ReleasePixels();
+
+        Assert.False(fromFile.HasPixels);
+        Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), fromFile.GetPixel(0, 0));
+        Assert.True(fromFile.HasPixels);
+        Assert.True(made.HasPixels);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    [InlineData(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, 73, 72, 68, 82, 9, 9 })]
+    public void A_file_that_is_no_readable_png_is_refused_as_invalid_data(byte[] bytes) =>
+        Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(bytes));
+
+    [Fact]
     public void Missing_and_malformed_assets_log_and_return_null()
     {
         Logs.Expect("Resource is malformed");

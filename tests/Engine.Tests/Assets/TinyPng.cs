@@ -3,22 +3,30 @@ using System.IO.Compression;
 
 namespace Engine.Tests.Assets;
 
-/// <summary>Builds a two-pixel RGBA PNG: opaque red, then fully transparent.</summary>
+/// <summary>Builds one-row RGBA PNG files: two pixels, opaque red then fully transparent, or one pixel of a colour.</summary>
 internal static class TinyPng
 {
-    public static byte[] RedAndClear()
+    public static byte[] RedAndClear() => Row(new byte[] { 255, 0, 0, 255, 9, 9, 9, 0 });
+
+    /// <summary>One opaque pixel of the given colour.</summary>
+    public static byte[] Solid(byte r, byte g, byte b) => Row(new byte[] { r, g, b, 255 });
+
+    private static byte[] Row(byte[] rgba)
     {
         using var output = new MemoryStream();
         output.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, 2);
+        BinaryPrimitives.WriteInt32BigEndian(header, rgba.Length / 4);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 1);
         header[8] = 8;
         header[9] = 6;
         Chunk(output, "IHDR", header);
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
-            z.Write(new byte[] { 0, 255, 0, 0, 255, 9, 9, 9, 0 });
+        {
+            z.WriteByte(0);
+            z.Write(rgba);
+        }
         Chunk(output, "IDAT", raw.ToArray());
         Chunk(output, "IEND", Array.Empty<byte>());
         return output.ToArray();

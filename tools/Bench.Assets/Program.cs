@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Engine;
+using LevelChecker;
+using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
+using Tidora;
+using Tidora.DataTable;
+
+// Times decoding the shipped pictures, by kind, and a run of level changes on the headless host:
+// the time and managed bytes of each play-scene build, where the pictures of a level are loaded.
+const int DecodeRounds = 5;
+const int Levels = 6;
+
+var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+var groups = Directory.EnumerateFiles(resources, "*.png", SearchOption.AllDirectories)
+    .Select(file => (File: file, Bytes: File.ReadAllBytes(file)))
+    .GroupBy(p => KindOf(p.File))
+    .OrderBy(g => g.Key);
+Console.WriteLine("decoding the shipped pictures (median of rounds, per picture):");
+foreach (var group in groups)
+{
+    var pictures = group.ToArray();
+    var times = new List<double>();
+    long allocated = 0;
+    for (int round = 0; round < DecodeRounds; round++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        foreach (var picture in pictures) PngDecoder.Decode(picture.Bytes);
+        watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        times.Add(watch.Elapsed.TotalMilliseconds / pictures.Length);
+    }
+    times.Sort();
+    Console.WriteLine($"  {group.Key,-12} {pictures.Length,4} pictures: {times[DecodeRounds / 2],8:F2} ms, {allocated / (double)pictures.Length / (1 << 20),7:F2} MiB allocated");
+}
+
+var folder = Directory.CreateTempSubdirectory("bench-assets").FullName;
+Log.SetSinks();
+Application.PersistentDataPath = folder;
+OrvaneRx.RegisterStartup();
+SaveGame.RegisterStartup();
+BoardTemplates.Register();
+ContentMaterials.Register();
+CheckScene.Register();
+var host = new HeadlessHost();
+host.Boot();
+host.Step();
+
+Console.WriteLine("level changes (home scene, then the play scene of the next level):");
+foreach (var row in LevelTable.Rows!.Take(Levels))
+{
+    SceneManager.LoadScene(CheckScene.HomeIndex);
+    host.Step();
+    LevelDI.CheatSetLevel(row.id);
+    GameRandom.Seed(row.id);
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    SceneManager.LoadScene(CheckScene.PlayIndex);
+    host.Step();
+    watch.Stop();
+    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"  level {row.id,3}: {watch.Elapsed.TotalMilliseconds,8:F2} ms, {allocated / (double)(1 << 20),7:F2} MiB allocated");
+}
+EngineStatics.ResetAll();
+Directory.Delete(folder, true);
+
+static string KindOf(string file)
+{
+    var top = Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "Resources"), file).Split(Path.DirectorySeparatorChar)[0];
+    return top is "ItemRenders" or "Backgrounds" ? top : "interface";
+}
