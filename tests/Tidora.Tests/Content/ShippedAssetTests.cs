@@ -26,7 +26,7 @@ public sealed class ShippedAssetTests : IDisposable
     }
 
     [Fact]
-    public void Every_item_and_the_golden_key_has_a_light_and_a_darker_picture()
+    public void Every_item_and_the_golden_key_has_a_light_picture_and_a_smaller_dimmer_one_of_the_same_colours()
     {
         var ids = ItemTable.Rows!.Select(r => r.id).Append(-2).ToList();
         Assert.True(ids.Count > 80);
@@ -34,8 +34,12 @@ public sealed class ShippedAssetTests : IDisposable
         foreach (int id in ids)
         {
             var light = Picture($"ItemRenders/{id}_light", 256, 256);
-            var dark = Picture($"ItemRenders/{id}_dark", 256, 256);
+            var dark = Picture($"ItemRenders/{id}_dark", 256, 256, minVisibleShare: 25);
             Assert.True(Brightness(dark) < Brightness(light) * 0.7, $"item {id}: the dark picture is not dimmed");
+            var (lightHue, darkHue) = (MeanChroma(light), MeanChroma(dark));
+            if (lightHue.Length() < 12) continue;
+            Assert.True(System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(lightHue), System.Numerics.Vector2.Normalize(darkHue)) > 0.8f,
+                $"item {id}: the dark picture changes the item's colour ({lightHue} against {darkHue})");
         }
         Assert.All(ItemTable.Rows!, row => Assert.Same(Resources.Load<Texture2D>($"ItemRenders/{row.id}_light"), row.ItemThumbnail?.Texture));
     }
@@ -133,16 +137,16 @@ public sealed class ShippedAssetTests : IDisposable
         Assert.True(Math.Abs(s[^1] - s[0]) <= biggestStep, $"{path}: the jump from the end back to the start is louder than the sound itself");
     }
 
-    private static Texture2D Picture(string path, int width, int height)
+    private static Texture2D Picture(string path, int width, int height, int minVisibleShare = 10)
     {
         var picture = Resources.Load<Texture2D>(path);
-        AssertPicture(picture, path, width, height);
+        AssertPicture(picture, path, width, height, minVisibleShare);
         return picture!;
     }
 
     /// <summary>Present, of its size, and showing something: a good share of visible pixels, not one flat block
     /// (white particle sprites count their soft edges as shades).</summary>
-    private static void AssertPicture(Texture2D? picture, string path, int width, int height)
+    private static void AssertPicture(Texture2D? picture, string path, int width, int height, int minVisibleShare = 10)
     {
         Assert.True(picture != null, $"{path} is missing");
         Assert.True(picture.Width == width && picture.Height == height, $"{path} is {picture.Width} x {picture.Height}, not {width} x {height}");
@@ -154,7 +158,7 @@ public sealed class ShippedAssetTests : IDisposable
             visible++;
             colours.Add(picture.Pixels[i] >> 4 << 12 | picture.Pixels[i + 1] >> 4 << 8 | picture.Pixels[i + 2] >> 4 << 4 | picture.Pixels[i + 3] >> 4);
         }
-        Assert.True(visible >= width * height / 10, $"{path} is nearly blank");
+        Assert.True(visible >= width * height / minVisibleShare, $"{path} is nearly blank");
         Assert.True(colours.Count >= 2, $"{path} is one flat block");
     }
 
@@ -173,6 +177,21 @@ public sealed class ShippedAssetTests : IDisposable
         for (int i = 0; i < picture.Pixels.Length; i += 4)
             sum += (picture.Pixels[i] + picture.Pixels[i + 1] + picture.Pixels[i + 2]) * picture.Pixels[i + 3];
         return sum;
+    }
+
+    /// <summary>The mean colour of the visible pixels as two opponent axes (red against green, yellow against blue): its direction is the item's hue at a glance, its length how colourful it is.</summary>
+    private static System.Numerics.Vector2 MeanChroma(Texture2D picture)
+    {
+        double rg = 0, yb = 0, weight = 0;
+        for (int i = 0; i < picture.Pixels.Length; i += 4)
+        {
+            double a = picture.Pixels[i + 3] / 255.0;
+            int r = picture.Pixels[i], g = picture.Pixels[i + 1], b = picture.Pixels[i + 2];
+            rg += (r - g) * a;
+            yb += ((r + g) / 2.0 - b) * a;
+            weight += a;
+        }
+        return new System.Numerics.Vector2((float)(rg / weight), (float)(yb / weight));
     }
 
     /// <summary>The picture shrunk to 16 x 16 premultiplied colour cells, roughly what the eye takes in at a glance.</summary>

@@ -26,17 +26,73 @@ public static class PictureFile
         canvas.Restore();
     });
 
-    /// <summary>The same picture dimmed, for what stands behind the front layer.</summary>
-    public static SKBitmap Dimmed(SKBitmap source, float factor)
+    /// <summary>
+    /// Draws a 256-unit painter scaled and moved so that what it paints fills a box of the picture: centred across,
+    /// standing on a common floor line, as large as the box allows without changing its proportions.
+    /// </summary>
+    public static SKBitmap PaintFitted(int size, SKRect box, bool shadow, Action<Sketch> painter)
     {
-        var dark = source.Copy();
-        for (int y = 0; y < dark.Height; y++)
-            for (int x = 0; x < dark.Width; x++)
+        var bounds = PaintedBounds(painter);
+        float scale = Math.Min(box.Width / bounds.Width, box.Height / bounds.Height);
+        float left = box.MidX - bounds.Width * scale / 2, top = box.Bottom - bounds.Height * scale;
+        return Paint(size, size, canvas =>
+        {
+            canvas.Translate(left, top);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            if (!shadow)
             {
-                var c = dark.GetPixel(x, y);
-                dark.SetPixel(x, y, new SKColor((byte)(c.Red * factor), (byte)(c.Green * factor), (byte)(c.Blue * factor), c.Alpha));
+                painter(new Sketch(canvas));
+                return;
             }
-        return dark;
+            using var drop = SKImageFilter.CreateDropShadow(0, 5 / scale, 3 / scale, 3 / scale, new SKColor(40, 24, 10, 90));
+            using var layer = new SKPaint { ImageFilter = drop };
+            canvas.SaveLayer(layer);
+            painter(new Sketch(canvas));
+            canvas.Restore();
+        });
+    }
+
+    /// <summary>The rectangle, in painter units, of every pixel a painter covers.</summary>
+    private static SKRect PaintedBounds(Action<Sketch> painter)
+    {
+        using var probe = Paint(256, 256, canvas => painter(new Sketch(canvas)));
+        int minX = 256, minY = 256, maxX = -1, maxY = -1;
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+            {
+                if (probe.GetPixel(x, y).Alpha < 8) continue;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = Math.Max(maxY, y);
+            }
+        return maxX < 0 ? new SKRect(0, 0, 256, 256) : new SKRect(minX, minY, maxX + 1, maxY + 1);
+    }
+
+    /// <summary>
+    /// The picture as it reads behind the front layer: its colours partly drained towards their own brightness, then
+    /// washed towards a soft haze and dimmed a little, so that it is plainly further back while a lemon stays yellow and
+    /// white glue stays white.
+    /// </summary>
+    public static SKBitmap Hazed(SKBitmap source, float drain, SKColor haze, float wash, float dim)
+    {
+        var back = source.Copy();
+        for (int y = 0; y < back.Height; y++)
+            for (int x = 0; x < back.Width; x++)
+            {
+                var c = back.GetPixel(x, y);
+                if (c.Alpha == 0) continue;
+                float grey = 0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue;
+                byte Tone(byte channel, byte hazeChannel)
+                {
+                    float drained = channel + (grey - channel) * drain;
+                    float washed = drained + (hazeChannel - drained) * wash;
+                    return (byte)Math.Clamp(washed * dim, 0, 255);
+                }
+                back.SetPixel(x, y, new SKColor(Tone(c.Red, haze.Red), Tone(c.Green, haze.Green), Tone(c.Blue, haze.Blue), c.Alpha));
+            }
+        return back;
     }
 
     public static void Save(SKBitmap bitmap, string root, string assetPath)

@@ -80,7 +80,7 @@ public static class InterfacePictures
         using (var band = Paths.RoundRect(12, 8, w - 24, 10, 5)) Fill(canvas, band, SKColors.White.WithAlpha(60));
     }
 
-    /// <summary>The light wooden frame of a box, with planks and a soft shadow under its floor.</summary>
+    /// <summary>The light wooden frame of a box, with planks and a soft shadow under its floor; the frame is narrow at the sides so that three items fit inside it.</summary>
     private static void Shelf(SKCanvas canvas)
     {
         using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4))
@@ -88,14 +88,14 @@ public static class InterfacePictures
             canvas.DrawRoundRect(new SKRect(6, 14, 186, 126), 20, 20, soft);
         using var frame = new SKPath();
         frame.AddRoundRect(new SKRect(4, 4, 188, 120), 20, 20);
-        frame.AddRoundRect(new SKRect(22, 20, 170, 98), 8, 8, SKPathDirection.CounterClockwise);
+        frame.AddRoundRect(new SKRect(12, 18, 180, 98), 8, 8, SKPathDirection.CounterClockwise);
         frame.FillType = SKPathFillType.EvenOdd;
         Fill(canvas, frame, Wood);
-        using (var back = Paths.RoundRect(22, 20, 148, 78, 8)) Fill(canvas, back, C("#f3dcb8"));
-        using (var floor = Paths.RoundRect(18, 94, 156, 12, 4)) Fill(canvas, floor, Sketch.Shade(Wood, 0.85f));
+        using (var back = Paths.RoundRect(12, 18, 168, 80, 8)) Fill(canvas, back, C("#f3dcb8"));
+        using (var floor = Paths.RoundRect(10, 94, 172, 12, 4)) Fill(canvas, floor, Sketch.Shade(Wood, 0.85f));
         using var grain = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = Sketch.Shade(Wood, 0.8f) };
-        canvas.DrawLine(12, 60, 12, 84, grain);
-        canvas.DrawLine(180, 40, 180, 70, grain);
+        canvas.DrawLine(8, 60, 8, 84, grain);
+        canvas.DrawLine(184, 40, 184, 70, grain);
         using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Sketch.Shade(Wood, 0.6f) };
         canvas.DrawRoundRect(new SKRect(6, 6, 186, 118), 18, 18, rim);
     }

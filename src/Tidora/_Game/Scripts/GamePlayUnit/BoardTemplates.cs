@@ -12,9 +12,10 @@ public static class BoardTemplates
     public const string LayerOfThreePath = "Board/Layer3";
     public const string LayerOfOnePath = "Board/Layer1";
     public const string ShelfPicturePath = "Board/shelf";
-    private const float SlotGap = 0.5f;
+    /// <summary>Slot pitch of a three-slot layer: each item fills its slot and the end ones stay inside the shelf's frame, perspective included.</summary>
+    private const float SlotGap = 0.46f;
     private const float SlotHeight = 0.16f;
-    private static readonly Vector3 ItemColliderSize = new(0.5f, 0.55f, 0.06f);
+    private static readonly Vector3 ItemColliderSize = new(SlotGap, 0.55f, 0.06f);
     private static readonly Vector3 ItemColliderCenter = new(0, -0.123f, -0.1f);
 
     public static Prefab? LayerOfThree => Resources.Load<Prefab>(LayerOfThreePath);

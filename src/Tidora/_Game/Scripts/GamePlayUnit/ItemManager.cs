@@ -11,8 +11,6 @@ public class ItemManager : Behaviour
     private static readonly Vector3 FlightHeight = new(0, 0, -1.5f);
     private static readonly Vector3 PunchAmount = new(-0.05f, -0.1f, 0);
     private const float PunchDuration = 0.4f;
-    /// <summary>Dims a back-layer picture further, so the played front layer stands out at a glance.</summary>
-    private static readonly Color BackTint = new(0.72f, 0.7f, 0.75f);
 
     public Transform? fxSpawnPoint;
     public ItemInfo ItemInfo = new(ItemInfo.Blank);
@@ -105,7 +103,6 @@ public class ItemManager : Behaviour
     {
         if (_spriteRenderer is null) return;
         _spriteRenderer.Sprite = ItemSprites.Of(ItemInfo.ItemId, dark);
-        _spriteRenderer.Color = dark ? BackTint : Color.White;
     }
 
     public void DoChangeEffect() => EffectManager.Instance.ShowChangeItemEffect((fxSpawnPoint ?? Transform).Position);

@@ -6,8 +6,8 @@ namespace Tidora;
 /// <summary>The item pictures "ItemRenders/{id}_light" and "_dark" as sprites sized for a slot, made once per picture.</summary>
 public static class ItemSprites
 {
-    /// <summary>A picture's height in world units before the item's own half scale: about one slot's width.</summary>
-    private const float HeightInUnits = 1.0f;
+    /// <summary>A picture's height in world units before the item's own half scale; its painting fills one slot's width and most of a shelf's height.</summary>
+    private const float HeightInUnits = 1.25f;
 
     private static readonly Dictionary<(int, bool), Sprite?> sprites = new();
 
