@@ -8,11 +8,19 @@ namespace LevelChecker;
 
 /// <summary>
 /// Deals one level with a seed on the headless host and searches for a win by playing it: the real board, the real
-/// input fed with pointer drags, the real clock stepped (waits fast-forwarded). An attempt that loses or runs out of
-/// moves starts the same deal again with another line of play.
+/// input fed with pointer drags, the real clock stepped (waits fast-forwarded). An attempt that loses, times out, runs
+/// out of moves or wins too slowly for a person starts the same deal again with another line of play.
 /// </summary>
+/// <remarks>
+/// A person thinks before each move, so a win counts only when the level's limit covers the clock time the winning
+/// line of play took (the board's own animations and drags) plus <see cref="HumanSecondsPerMove"/> for every move it
+/// made; a drag the board refused moved nothing and is not counted as a move.
+/// </remarks>
 public static class LevelCheck
 {
+    /// <summary>Thinking and reaching time a person needs for one move.</summary>
+    public const float HumanSecondsPerMove = 2f;
+
     private const float DragFrame = 1f / 60f;
     private const float WaitFrame = 0.1f;
     private const int MaxSettleFrames = 400;
@@ -26,20 +34,22 @@ public static class LevelCheck
         var folder = Directory.CreateTempSubdirectory("level-check").FullName;
         var moves = 0;
         var frames = 0;
-        string? problem = null;
+        Pace? fastestSlowWin = null;
+        var timeOuts = 0;
         try
         {
             for (var attempt = 1; attempt <= maxAttempts; attempt++)
             {
-                var outcome = Attempt(level, seed, attempt, folder, ref moves, ref frames);
-                if (outcome == Outcome.Won) return new DealResult(level, seed, true, attempt, moves, frames, null);
-                if (outcome == Outcome.NotBuilt)
-                {
-                    problem = "the level did not build";
-                    return new DealResult(level, seed, false, attempt, moves, frames, problem);
-                }
+                var (outcome, pace) = Attempt(level, seed, attempt, folder, ref moves, ref frames);
+                if (outcome == Outcome.Won) return new DealResult(level, seed, true, attempt, moves, frames, null, pace);
+                if (outcome == Outcome.NotBuilt) return new DealResult(level, seed, false, attempt, moves, frames, "the level did not build", null);
+                if (outcome == Outcome.TimedOut) timeOuts++;
+                if (outcome == Outcome.TooSlow && (fastestSlowWin is null || pace!.Needed < fastestSlowWin.Needed)) fastestSlowWin = pace;
             }
-            return new DealResult(level, seed, false, maxAttempts, moves, frames, "no win found");
+            var problem = fastestSlowWin is { } slow
+                ? $"no win at a human pace: the quickest took {slow.PlaySeconds:0} s and {slow.Moves} moves, {slow.Needed:0} s for a person, over the {slow.Limit:0} s limit"
+                : timeOuts > 0 ? $"no win found ({timeOuts} attempts timed out)" : "no win found";
+            return new DealResult(level, seed, false, maxAttempts, moves, frames, problem, fastestSlowWin);
         }
         finally
         {
@@ -50,9 +60,9 @@ public static class LevelCheck
         }
     }
 
-    private enum Outcome { Won, Lost, NotBuilt }
+    private enum Outcome { Won, Lost, TimedOut, TooSlow, NotBuilt }
 
-    private static Outcome Attempt(int level, int seed, int attempt, string folder, ref int moves, ref int frames)
+    private static (Outcome, Pace?) Attempt(int level, int seed, int attempt, string folder, ref int moves, ref int frames)
     {
         var host = Boot(folder);
         LevelDI.CheatSetLevel(level);
@@ -61,18 +71,26 @@ public static class LevelCheck
         host.Step(DragFrame);
         frames++;
         if (!LevelManager.Exists || LevelManager.Instance.CurrentShelve is not { } board || SceneManager.GetActiveScene().BuildIndex != CheckScene.PlayIndex)
-            return Outcome.NotBuilt;
+            return (Outcome.NotBuilt, null);
+        var timedOut = false;
+        GlobalStream.GameFlow.OnTimeOut.Subscribe(() => timedOut = true);
+        var attemptMoves = 0;
         var goal = LevelDI.CurrentLevelRow()!.TotalItem / 3;
         var limit = goal * 12 + 40;
         var policy = new MovePolicy(seed * 7919 + attempt);
         for (var turn = 0; turn < limit; turn++)
         {
             frames += Settle(host, board);
-            if (LevelManager.Instance.MatchCount >= goal) return Outcome.Won;
+            if (LevelManager.Instance.MatchCount >= goal) return Judge(attemptMoves);
+            if (timedOut)
+            {
+                Report("the clock ran out", board);
+                return (Outcome.TimedOut, null);
+            }
             if (board.IsFull)
             {
                 Report("no free slot left", board);
-                return Outcome.Lost;
+                return (Outcome.Lost, null);
             }
             var made = false;
             foreach (var move in policy.Rank(board).Take(MovesTriedPerTurn))
@@ -85,6 +103,7 @@ public static class LevelCheck
                     frames += Settle(host, board);
                     continue;
                 }
+                attemptMoves++;
                 policy.Made(move, home);
                 made = true;
                 break;
@@ -92,11 +111,19 @@ public static class LevelCheck
             if (!made)
             {
                 Report("every move refused", board);
-                return Outcome.Lost;
+                return (Outcome.Lost, null);
             }
         }
         Report("out of moves", board);
-        return Outcome.Lost;
+        return (Outcome.Lost, null);
+    }
+
+    /// <summary>A win stands when the limit covers the clock time it took plus a person's time for each of its moves.</summary>
+    private static (Outcome, Pace) Judge(int attemptMoves)
+    {
+        var clock = GameTimeManager.Instance;
+        var pace = new Pace(clock.TotalSeconds - clock.RemainingSeconds, attemptMoves, clock.TotalSeconds);
+        return (pace.Needed <= pace.Limit ? Outcome.Won : Outcome.TooSlow, pace);
     }
 
     /// <summary>Each box with its layers, the front one starred, "_" for an empty slot.</summary>

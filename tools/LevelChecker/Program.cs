@@ -3,7 +3,8 @@ using System.Globalization;
 using LevelChecker;
 using Tidora.DataTable;
 
-// Deals every authored level with several seeds and searches each deal for a win; prints the win rate and the effort.
+// Deals every authored level with several seeds and searches each deal for a win a person can make in time; prints the
+// win rate, the level's limit against the most time a person needs for the wins found (clock time + 2 s a move), and the effort.
 // Options: --seeds N (5), --attempts N (20), --levels A-B (all), --trace (print the board of every lost attempt).
 var seeds = 5;
 var attempts = 20;
@@ -24,14 +25,16 @@ for (var i = 0; i + 1 < args.Length; i++)
 }
 var levelCount = LevelTable.Rows?.Count ?? 0;
 var failed = 0;
-Console.WriteLine("level  won/seeds  attempts  moves  frames  seconds");
+Console.WriteLine("level  won/seeds  limit  needed  attempts  moves  frames  seconds");
 for (var level = first ?? 0; level <= (last ?? levelCount - 1); level++)
 {
     var clock = Stopwatch.StartNew();
     var results = Enumerable.Range(1, seeds).Select(seed => LevelCheck.Run(level, seed, attempts)).ToList();
     var won = results.Count(r => r.Won);
     if (won < seeds) failed++;
-    Console.WriteLine($"{level,5}  {won,4}/{seeds,-4}  {results.Sum(r => r.Attempts),8}  {results.Sum(r => r.Moves),5}  {results.Sum(r => r.Frames),6}  {clock.Elapsed.TotalSeconds,7:0.00}");
+    var needed = results.Where(r => r.Pace is not null).Select(r => r.Pace!.Needed).DefaultIfEmpty(0).Max();
+    var limit = LevelTable.Rows?[level].Time ?? 0;
+    Console.WriteLine($"{level,5}  {won,4}/{seeds,-4}  {limit,5:0}  {needed,6:0}  {results.Sum(r => r.Attempts),8}  {results.Sum(r => r.Moves),5}  {results.Sum(r => r.Frames),6}  {clock.Elapsed.TotalSeconds,7:0.00}");
     foreach (var r in results.Where(r => !r.Won)) Console.WriteLine($"       seed {r.Seed}: {r.Problem}");
 }
 Console.WriteLine(failed == 0 ? "Every level won for every seed." : $"{failed} level(s) lost a seed.");
