@@ -14,10 +14,7 @@ using Tidora.Desktop;
 // the level running. "--level N" plays level index N instead of the one the save is on (the first play scene is loaded
 // again on it), so that larger boards can be looked at; "--time S" sets the clock to S seconds two seconds in; "--toasts N"
 // shows N toasts a second after the screen, 0.2 s apart.
-// "--level N" opens the play scene at that level index from the first scene after boot; with "--end none" the level is
-// left to be looked at.
 var end = "win";
-int? level = null;
 string? popup = null;
 string? homeScreen = null;
 string? inLevel = null;
@@ -33,7 +30,6 @@ for (int i = 0; i < args.Length; i++)
     if (args[i] == "--popup") popup = args[i + 1];
     if (args[i] == "--home") homeScreen = args[i + 1];
     if (args[i] == "--inlevel") inLevel = args[i + 1];
-    if (args[i] == "--level") level = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
     if (args[i] == "--level") level = int.Parse(args[i + 1]);
     if (args[i] == "--toasts") toasts = int.Parse(args[i + 1]);
     if (args[i] == "--time") clock = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
@@ -59,13 +55,7 @@ SceneManager.SceneLoaded += (scene, _) =>
         if (scene.Name is HomeScene.Name or GameplayScene.Name) OrvaneRx.RunActionDelay(() => PopupPreview.Open(popup, act), 2f, false);
         return;
     }
-    if (level is { } index && (scene.Name == HomeScene.Name || (scene.Name == GameplayScene.Name && LevelDI.CurrentLevel != index)))
-    {
-        LevelDI.CheatSetLevel(index);
-        SceneManager.LoadScene((int)SceneName.GAMEPLAY);
-        return;
-    }
-    if (scene.Name != GameplayScene.Name || end == "none") return;
+    if (scene.Name != GameplayScene.Name) return;
     if (level >= 0 && LevelDI.CurrentLevel != level)
     {
         LevelDI.CheatSetLevel(level);
