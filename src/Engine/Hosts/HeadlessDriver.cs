@@ -43,6 +43,7 @@ public sealed class HeadlessDriver : IDisposable
     public void StepFrames(int frames) => Host.StepFrames(frames);
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
     public bool RunUntil(Func<bool> condition, int maxFrames = 6000) => Host.RunUntil(condition, maxFrames);
+    public void WaitUntil(string description, Func<bool> condition, int maxFrames = 6000) => Host.WaitUntil(description, condition, maxFrames);
 
     /// <summary>Press and release at a screen point, one frame each.</summary>
     public void Tap(Vector2 screen)
@@ -55,6 +56,13 @@ public sealed class HeadlessDriver : IDisposable
 
     /// <summary>Taps the object found by name (or path) at the point where it shows.</summary>
     public void Tap(string objectName) => Tap(Locate(objectName));
+
+    /// <summary>Taps this very object where it shows, however many others share its name.</summary>
+    public void Tap(GameObject target)
+    {
+        var locator = ScreenLocator ?? throw new InvalidOperationException("No screen locator is installed");
+        Tap(locator(target) ?? throw new InvalidOperationException($"'{target.Name}' is not on the screen"));
+    }
 
     /// <summary>Waits until the named object shows on the screen and nothing covers it (an entrance or a closing loading screen may keep it back), then taps it; false when it never came free.</summary>
     public bool TapWhenShown(string objectName, int maxFrames = 600)

@@ -61,6 +61,12 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Steps until the condition holds; throws, naming what it waited for and for how long, when it still fails after the frame bound.</summary>
+    public void WaitUntil(string description, Func<bool> condition, int maxFrames = 6000)
+    {
+        if (!RunUntil(condition, maxFrames)) throw new TimeoutException($"Waited {maxFrames} frames for {description}");
+    }
+
     /// <summary>Queues one frame's pointer state; each queued change is seen by one frame, in order.</summary>
     public void PointerDown(Vector2 screen) => pendingInput.Enqueue(f =>
     {

@@ -176,7 +176,7 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
         Assert.Equal((true, false, false), (BoostItemDI.UseDoubleStarThisLevel, BoostItemDI.UseMagicWandThisLevel, BoostItemDI.UseExtraTimeThisLevel));
         Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
         var screen = EngineObject.FindObjectOfType<PlayScreen>();
-        Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen!), 600));
+        Driver.WaitUntil("EngineObject.IsGone(screen!)", () => EngineObject.IsGone(screen!), 600);
         Assert.Equal(GameplayScene.Name, SceneManager.GetActiveScene().Name);
     }
 
@@ -202,7 +202,7 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
 
         popup.closeButton!.OnClick.Invoke();
 
-        Assert.True(Driver.RunUntil(() => SceneManager.GetActiveScene().Name == HomeScene.Name, 600));
+        Driver.WaitUntil("SceneManager.GetActiveScene().Name == HomeScene.Name", () => SceneManager.GetActiveScene().Name == HomeScene.Name, 600);
         Assert.Equal(plays, LevelDI.CurrentLevelPlayCount);
     }
 

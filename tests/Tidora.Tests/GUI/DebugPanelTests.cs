@@ -1,9 +1,7 @@
 using Engine;
 using Orvane.SaveGameSystem;
-using Platform.Analytics;
-using Platform.RemoteConfig;
-using Tidora.Desktop;
 using Tidora.DataTable;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -16,11 +14,8 @@ public sealed class DebugPanelTests : IDisposable
 
     private static Action Configure(bool debug) => () =>
     {
-        TidoraGame.Configure();
+        GameBoot.ConfigureAnsweringAtOnce();
         DebugRun.IsOn = debug;
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
     };
 
     private static HeadlessDriver BootUntilPlaying(bool debug, string folder)

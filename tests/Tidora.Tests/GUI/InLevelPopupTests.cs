@@ -72,12 +72,12 @@ public sealed class InLevelPopupTests : LevelPlayFixture
         Assert.Equal(0, adButton.AnchoredPosition.X);
 
         // The slide starts 1.5 - 0.5 + 0.3 s after the offer opened, and lasts 0.5 s.
-        Driver.RunUntil(() => Time.UnscaledTime >= openedAt + 1.2f);
+        Driver.WaitUntil("1.2 s after the opening", () => Time.UnscaledTime >= openedAt + 1.2f);
         Assert.False(offer.giveUpButton!.GameObject.ActiveSelf);
-        Driver.RunUntil(() => Time.UnscaledTime >= openedAt + 1.4f);
+        Driver.WaitUntil("1.4 s after the opening", () => Time.UnscaledTime >= openedAt + 1.4f);
         Assert.True(offer.giveUpButton!.GameObject.ActiveSelf);
         Assert.False(offer.buyWithCoinButton!.GameObject.ActiveSelf);
-        Driver.RunUntil(() => Time.UnscaledTime >= openedAt + 1.9f);
+        Driver.WaitUntil("1.9 s after the opening", () => Time.UnscaledTime >= openedAt + 1.9f);
         Assert.True(offer.buyWithCoinButton!.GameObject.ActiveSelf);
         Assert.Equal(210, adButton.AnchoredPosition.X, 1);
     }

@@ -4,6 +4,7 @@ using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
 using Tidora.Tests.GamePlayUnit;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -16,14 +17,6 @@ public sealed class LevelEndStoryTests : IDisposable
 
     /// <summary>A point of the board below its items, clear of every interface element once the loading screen is gone.</summary>
     private static readonly System.Numerics.Vector2 BoardPoint = new(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight * 0.62f);
-
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
 
     private static bool BoardReady(int level) =>
         SceneManager.GetActiveScene().Name == GameplayScene.Name && LevelDI.CurrentLevel == level &&
@@ -42,8 +35,8 @@ public sealed class LevelEndStoryTests : IDisposable
     [Fact]
     public void Win_the_tutorial_complete_it_into_level_1_then_lose_level_1_and_replay_it()
     {
-        using var driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        Assert.True(driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900));
+        using var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        driver.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0)", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900);
         var loadsDone = new List<string>();
         SceneTransitioner.Event.onLoadDone += loadsDone.Add;
         int coinsBefore = MoneyDI.Coin;
@@ -51,29 +44,29 @@ public sealed class LevelEndStoryTests : IDisposable
         Drag(driver, Front(1, 0), Front(0, 2));
         Drag(driver, Front(1, 1), Front(2, 1));
         var win = GUIManager.Instance.CurrentWinScreen!;
-        Assert.True(driver.RunUntil(() => win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy, 600));
+        driver.WaitUntil("win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy", () => win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy, 600);
         int reward = GameRewardManager.Instance.CurrentCoin;
         driver.Tap("CompleteButton");
 
         Assert.Equal(coinsBefore + reward, MoneyDI.Coin);
-        Assert.True(driver.RunUntil(() => loadsDone.Count == 1 && BoardReady(1), 900));
+        driver.WaitUntil("loadsDone.Count == 1 && BoardReady(1)", () => loadsDone.Count == 1 && BoardReady(1), 900);
         Assert.Equal(GameplayScene.Name, loadsDone[0]);
         Assert.Equal((3, 1), (OtherSaveDI.StartLevelType, LevelDI.CurrentLevelPlayCount));
         Assert.Equal(coinsBefore + reward, MoneyDI.Coin);
 
         Assert.True(driver.TapWhenShown("ClaimButton"));
         Assert.True(driver.RunUntil(() => PowerItemDI.CollectItemQuantity == 1, 120), "the free Collect arrives with its icon");
-        Assert.True(driver.RunUntil(() => NothingOver(BoardPoint), 300));
+        driver.WaitUntil("NothingOver(BoardPoint)", () => NothingOver(BoardPoint), 300);
         driver.Tap(BoardPoint);
         Assert.True(GameTimeManager.Instance.IsStarted);
         var lose = GUIManager.Instance.loseScreen!;
         Assert.True(driver.TapWhenShown("GiveUpButton", (int)(GameTimeManager.Instance.TotalSeconds + 5) * 60));
-        Assert.True(driver.RunUntil(() => lose.IsOn, 60));
+        driver.WaitUntil("lose.IsOn", () => lose.IsOn, 60);
         Assert.Equal(LoseScreen.OutOfTimeText, lose.loseConditionText!.Text);
         driver.Tap("ReplayButton");
 
         Assert.Equal(1, LevelDI.CurrentLevelLoseCount);
-        Assert.True(driver.RunUntil(() => loadsDone.Count == 2 && BoardReady(1) && GUIManager.Instance.loseScreen != lose, 900));
+        driver.WaitUntil("loadsDone.Count == 2 && BoardReady(1) && GUIManager.Instance.loseScreen != lose", () => loadsDone.Count == 2 && BoardReady(1) && GUIManager.Instance.loseScreen != lose, 900);
         Assert.Equal((2, 2), (OtherSaveDI.StartLevelType, LevelDI.CurrentLevelPlayCount));
         Assert.False(GameTimeManager.Instance.IsStarted);
     }

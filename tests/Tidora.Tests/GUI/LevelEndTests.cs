@@ -82,7 +82,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         screen.OnClickComplete(false);
         screen.OnClickComplete(false);
         Driver.Tap("CompleteButton");
-        Assert.True(Driver.RunUntil(() => screen.window!.IsClosed, 300));
+        Driver.WaitUntil("screen.window!.IsClosed", () => screen.window!.IsClosed, 300);
 
         Assert.Equal(coins + reward, MoneyDI.Coin);
         Assert.Equal(coins + reward, screen.coinDisplay!.CurrentCoinValue);
@@ -90,7 +90,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(spin + 1, SpinDI.SpinProgress);
         Assert.Equal(3, OtherSaveDI.StartLevelType);
         TapWhenShown("PlayButton");
-        Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
+        Driver.WaitUntil("EngineObject.IsGone(screen)", () => EngineObject.IsGone(screen), 600);
         Assert.Equal((5, 1), (LevelDI.CurrentLevel, LevelDI.CurrentLevelPlayCount));
     }
 
@@ -119,7 +119,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         AudioOutput.Recorder.Clear();
 
         screen.OnClickComplete(false);
-        Assert.True(Driver.RunUntil(() => screen.window!.IsClosed, 300));
+        Driver.WaitUntil("screen.window!.IsClosed", () => screen.window!.IsClosed, 300);
 
         Assert.Equal(piggy + 400, PiggyDI.PiggyProgress);
         Assert.Equal(1, Played(INDEX_SFX.SFX_REWARD));
@@ -128,7 +128,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal(0, OtherSaveDI.StartLevelType);
         newItems.GetComponent<NewItemPopup>()!.buttonContinue!.OnClick.Invoke();
         TapWhenShown("PlayButton");
-        Assert.True(Driver.RunUntil(() => EngineObject.IsGone(screen), 600));
+        Driver.WaitUntil("EngineObject.IsGone(screen)", () => EngineObject.IsGone(screen), 600);
         Assert.Equal(3, OtherSaveDI.StartLevelType);
     }
 
@@ -182,7 +182,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         Assert.Equal("claim_extra_coin", MediationManager.Instance!.GetComponent<Rewarded>()!.CurrentPlacement);
         Assert.False(multiplier.GetComponent<Animator>()!.Enabled);
         Assert.Equal(coins + Rewards.CurrentCoin * multiplier.CurrentMultiplier(), MoneyDI.Coin);
-        Assert.True(Driver.RunUntil(() => !screen.IsOn, 300));
+        Driver.WaitUntil("!screen.IsOn", () => !screen.IsOn, 300);
         Assert.Equal(0, GateCalls());
     }
 
@@ -325,7 +325,7 @@ public sealed class LevelEndTests : LevelPlayFixture
         var ended = AnalyticsService.EventsNamed("level_end").Last().Parameters.ToDictionary(p => p.Name, p => p.Value);
         Assert.Equal(("lose", loseBy), ((string)ended["result"], (string)ended["lose_by"]));
         Assert.Equal(1, LevelDI.CurrentLevelLoseCount);
-        Assert.True(Driver.RunUntil(() => SceneManager.GetActiveScene().Name == HomeScene.Name, 600));
+        Driver.WaitUntil("SceneManager.GetActiveScene().Name == HomeScene.Name", () => SceneManager.GetActiveScene().Name == HomeScene.Name, 600);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class PopupRoutingTests : PopupFixture
             Tap(LiveWindow("PreBoostPopupOnReplay")!.GetComponent<PreLevelBoostPopup>()!.playButton!);
         }
         Assert.Equal(playsBefore + 1, LevelDI.CurrentLevelPlayCount);
-        Assert.True(Host.RunUntil(() => ActiveSceneIs("GameplaySample"), 600));
+        Host.WaitUntil("ActiveSceneIs(\"GameplaySample\")", () => ActiveSceneIs("GameplaySample"), 600);
         Assert.Equal(playsBefore + 1, LevelDI.CurrentLevelPlayCount);
     }
 

@@ -7,6 +7,7 @@ using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
 using Tidora.Tests.GamePlayUnit;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GUI;
@@ -20,15 +21,7 @@ namespace Tidora.Tests.GUI;
 public sealed class PowerAndBoostStoryTests : IDisposable
 {
     private const int Coins = 20000;
-    private readonly HeadlessDriver driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce);
-
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
+    private readonly HeadlessDriver driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce);
 
     private static PlayScreen Screen => GUIManager.Instance.playScreen!;
     private static ShelveManager Board => LevelManager.Instance.CurrentShelve!;
@@ -41,7 +34,7 @@ public sealed class PowerAndBoostStoryTests : IDisposable
 
     /// <summary>Steps until no item travels, no box moves and no power is at work.</summary>
     private void Settle() =>
-        driver.RunUntil(() => !InputManager.Instance.SomeProductIsMoving && !Board.IsCollecting && !Board.IsChanging &&
+        driver.WaitUntil("the board to settle", () => !InputManager.Instance.SomeProductIsMoving && !Board.IsCollecting && !Board.IsChanging &&
                               MovePolicy.AllBoxes(Board).All(b => !b.GameObject.ActiveInHierarchy || b.IsStatic), 600);
 
     /// <summary>Buys one of the power in its popup (none is owned), which uses it as soon as the popup has closed.</summary>
@@ -76,13 +69,13 @@ public sealed class PowerAndBoostStoryTests : IDisposable
     [Fact]
     public void Every_power_is_bought_and_used_time_is_bought_at_the_time_out_the_level_is_won_and_Extra_Time_adds_60_seconds_to_the_next()
     {
-        Assert.True(driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900));
+        driver.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0)", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900);
         MoneyDI.IncreaseCoin(Coins, ResourceEarnType.Reward, "test");
         int coins = MoneyDI.Coin;
         LevelDI.CheatSetLevel(8);
         LevelDI.LevelPlayCount();
         SceneTransitioner.Default!.LoadSceneAsync(SceneName.GAMEPLAY);
-        Assert.True(driver.RunUntil(() => BoardReady(8) && WindowManager.IsHasWindowInstance("NewPowerPopup"), 900));
+        driver.WaitUntil("BoardReady(8) && WindowManager.IsHasWindowInstance(\"NewPowerPopup\")", () => BoardReady(8) && WindowManager.IsHasWindowInstance("NewPowerPopup"), 900);
 
         Tap("ClaimButton");
         Assert.True(driver.RunUntil(() => PowerItemDI.FreezeItemQuantity == 1, 180), "the free Freeze arrives");
@@ -114,7 +107,7 @@ public sealed class PowerAndBoostStoryTests : IDisposable
 
         PlayToTheWin();
         var win = GUIManager.Instance.CurrentWinScreen!;
-        Assert.True(driver.RunUntil(() => win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy, 600));
+        driver.WaitUntil("win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy", () => win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy, 600);
         Tap("CompleteButton");
         Tap("ExtraTimeBoostButton");
         Tap("BuyWithCoinButton");
@@ -122,7 +115,7 @@ public sealed class PowerAndBoostStoryTests : IDisposable
         driver.StepSeconds(1f);
         Tap("PlayButton");
 
-        Assert.True(driver.RunUntil(() => BoardReady(9), 900));
+        driver.WaitUntil("BoardReady(9)", () => BoardReady(9), 900);
         float limit = LevelDI.CurrentLevelRow()!.Time;
         Assert.True(driver.RunUntil(() => GameTimeManager.Instance.RemainingSeconds >= limit + 60, 300), "Extra Time adds its 60 s");
         Assert.Equal(2, BoostItemDI.ExtraTimeQuantity);

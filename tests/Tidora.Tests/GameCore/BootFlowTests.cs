@@ -3,6 +3,7 @@ using LumenoSDK;
 using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GameCore;
@@ -14,22 +15,14 @@ public sealed class BootFlowTests : IDisposable
     private readonly string dataFolder = Directory.CreateTempSubdirectory("boot-flow").FullName;
 
     /// <summary>The program with the remote-configuration and analytics stand-ins answering within the frame.</summary>
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
-
     private static bool ActiveSceneIs(string name) => SceneManager.GetActiveScene().Name == name;
 
     [Fact]
     public void The_first_launch_plays_the_tutorial_level_and_the_next_one_opens_home()
     {
-        using (var first = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
+        using (var first = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
-            Assert.True(first.RunUntil(() => ActiveSceneIs(GameplayScene.Name), 600));
+            first.WaitUntil("ActiveSceneIs(GameplayScene.Name)", () => ActiveSceneIs(GameplayScene.Name), 600);
             Assert.InRange(Time.ScaledTime, 0.95f, 1.3f);
             Assert.Equal(1, OpenGameDI.NumberOfTimeOpenGame);
             Assert.Equal(1, LevelDI.CurrentLevelPlayCount);
@@ -38,15 +31,15 @@ public sealed class BootFlowTests : IDisposable
             Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());
             Assert.False(BootGame.Instance.IsDoneLoading);
 
-            Assert.True(first.RunUntil(() => BootGame.Instance.IsDoneLoading, 600));
+            first.WaitUntil("BootGame.Instance.IsDoneLoading", () => BootGame.Instance.IsDoneLoading, 600);
             Assert.InRange(Time.ScaledTime, 2.95f, 3.1f);
             Assert.True(FirebaseManager.IsDoneRemote);
             Assert.Null(HeadlessDriver.FindAnywhere(nameof(Loading)));
             Assert.Equal(60, Application.TargetFrameRate);
         }
 
-        using var second = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        Assert.True(second.RunUntil(() => ActiveSceneIs(HomeScene.Name), 600));
+        using var second = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        second.WaitUntil("ActiveSceneIs(HomeScene.Name)", () => ActiveSceneIs(HomeScene.Name), 600);
         Assert.Equal(2, OpenGameDI.NumberOfTimeOpenGame);
         Assert.Equal(1, LevelDI.CurrentLevelPlayCount);
         Assert.Equal(SceneName.HOME, BootGame.Instance.GetCurrentScene());
@@ -55,16 +48,16 @@ public sealed class BootFlowTests : IDisposable
     [Fact]
     public void Play_on_the_home_screen_tapped_twice_counts_one_play_from_home_and_opens_the_level()
     {
-        using (var first = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
-            first.RunUntil(() => ActiveSceneIs(GameplayScene.Name), 600);
-        using var driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        driver.RunUntil(() => BootGame.Instance.IsDoneLoading, 600);
+        using (var first = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
+            first.WaitUntil("the first launch to reach the play scene", () => ActiveSceneIs(GameplayScene.Name), 600);
+        using var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        driver.WaitUntil("the boot to finish loading", () => BootGame.Instance.IsDoneLoading, 600);
         OtherSaveDI.SetStartLevelType(3);
 
         driver.Tap("PlayButton");
         driver.Tap("PlayButton");
 
-        Assert.True(driver.RunUntil(() => ActiveSceneIs(GameplayScene.Name) && BootGame.Instance.GetCurrentScene() == SceneName.GAMEPLAY, 600));
+        driver.WaitUntil("ActiveSceneIs(GameplayScene.Name) && BootGame.Instance.GetCurrentScene() == SceneName.GAMEPLAY", () => ActiveSceneIs(GameplayScene.Name) && BootGame.Instance.GetCurrentScene() == SceneName.GAMEPLAY, 600);
         Assert.Equal(2, LevelDI.CurrentLevelPlayCount);
         Assert.Equal(0, OtherSaveDI.StartLevelType);
         Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());

@@ -41,11 +41,11 @@ public sealed class LoadingTests : SceneFixture
         loading.DecreaseTimeLoading(4, true);
         AssertEndsAt(9);
 
-        Assert.True(Host.RunUntil(() => !loading.IsStart, 600));
+        Host.WaitUntil("!loading.IsStart", () => !loading.IsStart, 600);
         Assert.InRange(Time.ScaledTime, 9 - Tolerance, 9 + Tolerance);
         loading.DecreaseTimeLoading(5, true);
         Assert.False(loading.IsStart);
-        Assert.True(Host.RunUntil(() => BootGame.Instance.IsDoneLoading, 600));
+        Host.WaitUntil("BootGame.Instance.IsDoneLoading", () => BootGame.Instance.IsDoneLoading, 600);
         Assert.InRange(Time.ScaledTime, 10 - Tolerance, 10 + 2 * Tolerance);
         loading.DecreaseTimeLoading(5, true);
         AssertEndsAt(9);
@@ -77,7 +77,7 @@ public sealed class LoadingTests : SceneFixture
         BootBar(NetworkReachability.NotReachable);
         AssertEndsAt(3);
 
-        Assert.True(Host.RunUntil(() => BootGame.Instance.IsLoadFirstSceneDone, 600));
+        Host.WaitUntil("BootGame.Instance.IsLoadFirstSceneDone", () => BootGame.Instance.IsLoadFirstSceneDone, 600);
 
         Assert.InRange(Time.ScaledTime, 4 - Tolerance, 4 + 2 * Tolerance);
         Assert.Equal(SceneName.GAMEPLAY, BootGame.Instance.GetCurrentScene());
@@ -93,7 +93,7 @@ public sealed class LoadingTests : SceneFixture
 
         OtherSaveDI.UserID = "tester-7";
 
-        Assert.True(Host.RunUntil(() => !loading.IsStart, 600));
+        Host.WaitUntil("!loading.IsStart", () => !loading.IsStart, 600);
         Assert.InRange(Time.ScaledTime, 8 - Tolerance, 8 + 2 * Tolerance);
     }
 }

@@ -70,7 +70,7 @@ public sealed class StartUpGateTests
         string folder = Directory.CreateTempSubdirectory("consent").FullName;
         using (var first = Start(ConsentAnswer.Ask, dataFolder: folder))
         {
-            Assert.True(first.RunUntil(() => SimulatedConsent.ShownForm is not null, 120));
+            first.WaitUntil("SimulatedConsent.ShownForm is not null", () => SimulatedConsent.ShownForm is not null, 120);
             var form = SimulatedConsent.ShownForm!;
             first.StepSeconds(12);
             Assert.False(BootGame.Instance.IsDoneLoading);

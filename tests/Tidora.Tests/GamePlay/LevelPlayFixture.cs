@@ -3,6 +3,7 @@ using Engine;
 using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GamePlay;
@@ -10,7 +11,7 @@ namespace Tidora.Tests.GamePlay;
 /// <summary>The real program booted headless on an empty save, then the play scene opened at a chosen level; board events are emitted on the hub as the board would.</summary>
 public abstract class LevelPlayFixture : IDisposable
 {
-    protected readonly HeadlessDriver Driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce);
+    protected readonly HeadlessDriver Driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce);
 
     protected LevelPlayFixture() => Driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900);
 
@@ -20,14 +21,6 @@ public abstract class LevelPlayFixture : IDisposable
 
     /// <summary>A point of the board, clear of the top band, the combo bar and the power buttons.</summary>
     protected static readonly Vector2 BoardPoint = new(Screen.Width / 2f, Screen.Height / 2f);
-
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
 
     /// <summary>Opens the play scene at a level index and runs its first frames; the sounds heard so far are forgotten.</summary>
     protected void StartLevel(int level)

@@ -4,6 +4,7 @@ using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
 using Tidora.Tests.GamePlayUnit;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GamePlay;
@@ -13,14 +14,6 @@ namespace Tidora.Tests.GamePlay;
 public sealed class LevelPlayStoryTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("level-play-story").FullName;
-
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
 
     /// <summary>A point of the board below its items, clear of every interface element once the loading screen is gone.</summary>
     private static readonly System.Numerics.Vector2 BoardPoint = new(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight * 0.62f);
@@ -41,16 +34,16 @@ public sealed class LevelPlayStoryTests : IDisposable
     [Fact]
     public void The_tutorial_is_won_by_two_drags_and_the_next_level_is_lost_to_the_clock()
     {
-        using (var first = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
+        using (var first = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
-            Assert.True(first.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(), 900));
+            first.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady()", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(), 900);
             float lastMatch = 0, finished = 0;
             GlobalStream.ShelveEvent.OnGetMatch.Subscribe(_ => lastMatch = Time.ScaledTime);
             GlobalStream.GameFlow.OnFinish.Subscribe(() => finished = Time.ScaledTime);
 
             Drag(first, Front(1, 0), Front(0, 2));
             Drag(first, Front(1, 1), Front(2, 1));
-            Assert.True(first.RunUntil(() => finished > 0, 300));
+            first.WaitUntil("finished > 0", () => finished > 0, 300);
 
             Assert.InRange(finished - lastMatch, 1.38f, 1.45f);
             Assert.Equal(1, LevelDI.CurrentLevel);
@@ -59,16 +52,16 @@ public sealed class LevelPlayStoryTests : IDisposable
             Assert.Equal(6, GameRewardManager.Instance.CurrentStar);
         }
 
-        using var second = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        Assert.True(second.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == HomeScene.Name, 900));
+        using var second = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        second.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == HomeScene.Name", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == HomeScene.Name, 900);
         second.Tap("PlayButton");
-        Assert.True(second.RunUntil(BoardReady, 900));
+        second.WaitUntil("BoardReady", BoardReady, 900);
         // A press on the loading screen, still closing over the board, must not start the clock.
         second.Tap(BoardPoint);
         Assert.False(GameTimeManager.Instance.IsStarted);
         // Level 1 is the Collect power's unlock level: its first play introduces the power.
         Assert.True(second.TapWhenShown("ClaimButton"));
-        Assert.True(second.RunUntil(() => !CheckTouchOverlayUIAt(BoardPoint), 300));
+        second.WaitUntil("!CheckTouchOverlayUIAt(BoardPoint)", () => !CheckTouchOverlayUIAt(BoardPoint), 300);
         var lost = new List<LoseCondition>();
         GlobalStream.GameFlow.OnLose.Subscribe(lost.Add);
         float limit = GameTimeManager.Instance.TotalSeconds;
@@ -77,12 +70,12 @@ public sealed class LevelPlayStoryTests : IDisposable
         second.Tap(BoardPoint);
         Assert.True(GameTimeManager.Instance.IsStarted);
         Assert.True(second.TapWhenShown("GiveUpButton", (int)(limit + 5) * 60));
-        Assert.True(second.RunUntil(() => lost.Count > 0, 60));
+        second.WaitUntil("lost.Count > 0", () => lost.Count > 0, 60);
 
         Assert.Equal(new[] { LoseCondition.TimeOut }, lost);
         Assert.Equal(0, GameTimeManager.Instance.RemainingSeconds);
         Assert.Equal(1, LevelDI.CurrentLevel);
-        Assert.True(second.RunUntil(() => GUIManager.Instance.loseScreen!.IsOn, 60));
+        second.WaitUntil("GUIManager.Instance.loseScreen!.IsOn", () => GUIManager.Instance.loseScreen!.IsOn, 60);
         Assert.Equal(LoseScreen.OutOfTimeText, GUIManager.Instance.loseScreen!.loseConditionText!.Text);
     }
 

@@ -53,7 +53,7 @@ public sealed class InputTimingTests : BoardFixture
         Assert.All(home.GetCurrentItems(1).Concat(home.GetCurrentItems(2)), item => Assert.False(item.Pickable));
 
         Drag(BoardScreen.Of(first), BoardScreen.Of(target.GetCurrentSlots()[1]));
-        Assert.True(Host.RunUntil(() => !Input.SomeProductIsMoving, 60));
+        Host.WaitUntil("!Input.SomeProductIsMoving", () => !Input.SomeProductIsMoving, 60);
         Assert.False(home.IsStatic);
         Assert.False(incoming.Pickable);
         Drag(BoardScreen.Of(incoming), BoardScreen.Of(target.GetCurrentSlots()[2]));

@@ -154,12 +154,12 @@ public sealed class LevelBuildTests : PlayerDataFixture
         ShipRows(Row(60, 1, 3));
 
         Play(60, 1);
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().Name == "HomeScreen", 600));
+        Host.WaitUntil("SceneManager.GetActiveScene().Name == \"HomeScreen\"", () => SceneManager.GetActiveScene().Name == "HomeScreen", 600);
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text == "Level 60 has no board template");
 
         LevelTable.InitTable(new List<LevelRow>());
         Play(5, 1);
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().Name == "HomeScreen", 600));
+        Host.WaitUntil("SceneManager.GetActiveScene().Name == \"HomeScreen\"", () => SceneManager.GetActiveScene().Name == "HomeScreen", 600);
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text == "Level 5 has no row in the level table");
     }
 
@@ -173,7 +173,7 @@ public sealed class LevelBuildTests : PlayerDataFixture
 
         Play(5, 1);
 
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().Name == "HomeScreen", 600));
+        Host.WaitUntil("SceneManager.GetActiveScene().Name == \"HomeScreen\"", () => SceneManager.GetActiveScene().Name == "HomeScreen", 600);
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text == $"Level 5: {ItemTable.DefaultItemsId().Count} kinds for 144 items");
     }
 

@@ -26,7 +26,7 @@ public abstract class PlayerDataFixture : GameDataFixture
         Host.Step();
         // The analytics client must be ready, so name-only events are sent rather than queued.
         _ = FirebaseManager.Instance;
-        Host.RunUntil(() => FirebaseManager.IsDoneRemote, 600);
+        Host.WaitUntil("the remote configuration to be fetched", () => FirebaseManager.IsDoneRemote, 600);
     }
 
     protected static SGNode Stored(string node, string key) => SaveGame.Default[node]![key]!;

@@ -62,7 +62,7 @@ public sealed class PlatformStandInTests : PublisherFixture
             RemoteConfigService.SetServerValue("c", "override");
             bool activated = false;
             RemoteConfigService.Fetch(TimeSpan.Zero, _ => RemoteConfigService.Activate(a => activated = a));
-            Host.RunUntil(() => activated, 120);
+            Host.WaitUntil("the fetched values to be activated", () => activated, 120);
 
             Assert.Equal(5, RemoteConfigService.GetValue("a").DoubleValue);
             Assert.True(RemoteConfigService.GetValue("b").BooleanValue);
@@ -90,7 +90,7 @@ public sealed class PlatformStandInTests : PublisherFixture
             RemoteConfigService.SetServerValue("a", "2");
             bool activated = false;
             RemoteConfigService.Fetch(TimeSpan.Zero, _ => RemoteConfigService.Activate(a => activated = a));
-            Host.RunUntil(() => activated, 120);
+            Host.WaitUntil("the fetched values to be activated", () => activated, 120);
             Assert.Equal("2", RemoteConfigService.GetValue("a").StringValue);
             Assert.True(Logs.Contains(LogLevel.Error, "is unreadable and is ignored"));
         }
@@ -111,7 +111,7 @@ public sealed class PlatformStandInTests : PublisherFixture
             Assert.False(done.IsFaulted);
             RemoteConfigService.Activate(a => activated = a);
         });
-        Host.RunUntil(() => activated.HasValue, 120);
+        Host.WaitUntil("the activation to answer", () => activated.HasValue, 120);
         Assert.False(activated);
         Assert.Equal(ValueSource.StaticValue, RemoteConfigService.GetValue("a").Source);
         Assert.Equal(FetchFailureReason.Throttled, RemoteConfigService.Info.LastFetchFailureReason);

@@ -20,7 +20,7 @@ public sealed class PublisherBootTests
     {
         using var game = HeadlessDriver.Boot(TidoraGame.Configure);
         // The loading bar's end also marks the remote configuration done, so wait for the copy itself.
-        Assert.True(game.RunUntil(() => game.Log.Contains("Remote Config fetch success! variable: draw_theme"), 600));
+        game.WaitUntil("game.Log.Contains(\"Remote Config fetch success! variable: draw_theme\")", () => game.Log.Contains("Remote Config fetch success! variable: draw_theme"), 600);
 
         Assert.Equal(1, Count<FirebaseManager>());
         Assert.Single(AnalyticsService.Calls, c => c.Kind == AnalyticsCallKind.DependencyCheck);

@@ -35,7 +35,7 @@ public abstract class PublisherFixture : IDisposable
     protected FirebaseManager StartClient(int maxFrames = 600)
     {
         var client = FirebaseManager.Instance!;
-        Host.RunUntil(() => FirebaseManager.IsDoneRemote, maxFrames);
+        Host.WaitUntil("the remote configuration to be fetched", () => FirebaseManager.IsDoneRemote, maxFrames);
         return client;
     }
 

@@ -170,7 +170,7 @@ public sealed class HomeScreenTests : HomeFixture
             Assert.Equal(plays, LevelDI.CurrentLevelPlayCount);
             return;
         }
-        Assert.True(Host.RunUntil(() => ActiveSceneIs("GameplaySample"), 600));
+        Host.WaitUntil("ActiveSceneIs(\"GameplaySample\")", () => ActiveSceneIs("GameplaySample"), 600);
         Assert.Equal(plays + 1, LevelDI.CurrentLevelPlayCount);
     }
 

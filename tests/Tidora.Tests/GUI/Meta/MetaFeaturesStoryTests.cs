@@ -2,6 +2,7 @@ using Engine;
 using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GUI.Meta;
@@ -12,19 +13,11 @@ public sealed class MetaFeaturesStoryTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("meta-story").FullName;
 
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
-
     /// <summary>Boots the program on the stored save and waits for the scene; at home the rate popup that may greet the player is closed.</summary>
     private HeadlessDriver Launch(string scene)
     {
-        var driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        Assert.True(driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == scene, 1200));
+        var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        driver.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == scene", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == scene, 1200);
         if (scene != HomeScene.Name) return driver;
         driver.StepSeconds(3);
         if (EngineObject.FindObjectOfType<RatePopup>() is { IsOn: true } rate) driver.Tap(ScreenLocation.Of(rate.closeButton!.GameObject)!.Value);

@@ -75,7 +75,7 @@ public sealed class SpinPopupTests : PopupFixture
         Assert.True(roll.canRotate);
         Assert.Equal(SpinRollController.TopSpeed, roll.GetSpeed());
 
-        Assert.True(Host.RunUntil(() => gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy, 900));
+        Host.WaitUntil("gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy", () => gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy, 900);
         Assert.Equal(5, roll.listItem[1].idItem);
         Assert.InRange(roll.listItem[1].Transform.LocalPosition.Y, SpinPopupTemplate.CellHeight - 1, SpinPopupTemplate.CellHeight + 1);
         Assert.Equal((coins, "x6"), (MoneyDI.Coin, gacha.textName!.Text));
@@ -98,7 +98,7 @@ public sealed class SpinPopupTests : PopupFixture
         Host.StepSeconds(1f);
         Assert.True(popup.IsOn);
 
-        Assert.True(Host.RunUntil(() => gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy, 900));
+        Host.WaitUntil("gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy", () => gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy, 900);
         Tap(gacha.buttonTapToContinue!);
         Host.StepSeconds(0.5f);
 

@@ -16,11 +16,11 @@ public sealed class SceneChangeFlowTests : IDisposable
     {
         using (var first = HeadlessDriver.Boot(TidoraGame.Configure, dataFolder))
         {
-            Assert.True(first.RunUntil(() => SceneManager.GetActiveScene().Name == TidoraGame.GameplaySceneName, 1200));
+            first.WaitUntil("SceneManager.GetActiveScene().Name == TidoraGame.GameplaySceneName", () => SceneManager.GetActiveScene().Name == TidoraGame.GameplaySceneName, 1200);
             first.Host.Pause();
         }
         using var game = HeadlessDriver.Boot(TidoraGame.Configure, dataFolder);
-        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().Name == TidoraGame.HomeSceneName && HeadlessDriver.FindAnywhere("PlayButton") is not null, 1200));
+        game.WaitUntil("SceneManager.GetActiveScene().Name == TidoraGame.HomeSceneName && HeadlessDriver.FindAnywhere(\"PlayButton\") is not null", () => SceneManager.GetActiveScene().Name == TidoraGame.HomeSceneName && HeadlessDriver.FindAnywhere("PlayButton") is not null, 1200);
         game.StepSeconds(8);
         var loadsDone = new List<string>();
         SceneTransitioner.Event.onLoadDone += loadsDone.Add;
@@ -28,7 +28,7 @@ public sealed class SceneChangeFlowTests : IDisposable
         game.Tap("PlayButton");
         var screen = SceneTransitioner.Default!.Window!;
         Assert.True(screen.IsOpening || screen.IsOpened);
-        Assert.True(game.RunUntil(() => screen.IsClosed, 600));
+        game.WaitUntil("screen.IsClosed", () => screen.IsClosed, 600);
 
         Assert.Equal(new[] { TidoraGame.GameplaySceneName }, loadsDone);
         Assert.Equal(TidoraGame.GameplaySceneName, SceneManager.GetActiveScene().Name);
