@@ -6,6 +6,10 @@ namespace Tidora;
 /// <summary>Registers the level-end screens: the win screen with the coin multiplier, the win screen without the bonus, and the lose screen, each under "Window/" plus its lower-cased name.</summary>
 public static class LevelEndTemplates
 {
+    private const string RewardsPath = PopupLayout.PanelPath + "Rewards/";
+    private const string StarsPath = RewardsPath + "Stars";
+    private const string CoinsPath = RewardsPath + "Coins";
+    private const string GoldenKeysPath = RewardsPath + "GoldenKeys";
     private const float PanelWidth = 940;
     private const float PanelHeight = 900;
     private const float PointerTravel = 400;
@@ -43,11 +47,11 @@ public static class LevelEndTemplates
         var go = screen.GameObject;
         screen.completeButton = PopupLayout.Find<Button>(go, "Content/CompleteButton");
         screen.coinIconCompleteButton = PopupLayout.Find<Image>(go, "Content/CompleteButton/Icon");
-        screen.starRewardDisplay = go.Transform.Find("Content/Panel/Rewards/Stars")!.GameObject;
-        screen.starRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Stars/Value");
-        screen.coinRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Coins/Value");
-        screen.goldenKeyRewardDisplay = go.Transform.Find("Content/Panel/Rewards/GoldenKeys")!.GameObject;
-        screen.goldenKeyRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/GoldenKeys/Value");
+        screen.starRewardDisplay = PopupLayout.Node(go, StarsPath).GameObject;
+        screen.starRewardText = PopupLayout.Find<Label>(go, StarsPath + "/Value");
+        screen.coinRewardText = PopupLayout.Find<Label>(go, CoinsPath + "/Value");
+        screen.goldenKeyRewardDisplay = PopupLayout.Node(go, GoldenKeysPath).GameObject;
+        screen.goldenKeyRewardText = PopupLayout.Find<Label>(go, GoldenKeysPath + "/Value");
         screen.coinDisplay = PopupLayout.Find<CoinDisplay>(go, "Content/CoinCounter");
         if (!withBonus) return;
         screen.claimBonusButton = PopupLayout.Find<Button>(go, "Content/ClaimBonusButton");
@@ -117,16 +121,16 @@ public static class LevelEndTemplates
     private static void WireMultiplier(GameObject bar)
     {
         var multiplier = bar.GetComponent<CoinRewardMultiplier>()!;
-        multiplier.pointer = (RectTransform)bar.Transform.Find("Pointer")!;
+        multiplier.pointer = (RectTransform)PopupLayout.Node(bar, "Pointer");
         float left = -PointerTravel;
         multiplier.multiplierFields = Fields.Select((field, i) =>
         {
-            var node = bar.Transform.Find("Field" + i)!.GameObject;
+            var node = PopupLayout.Node(bar, "Field" + i).GameObject;
             var built = new MultiplierField
             {
                 startXPosition = left,
                 endXPosition = left + field.Width,
-                highlightField = node.Transform.Find("Highlight")!.GameObject,
+                highlightField = PopupLayout.Node(node, "Highlight").GameObject,
                 multiText = PopupLayout.Find<Label>(node, "Label"),
                 multi = field.Multi,
             };
@@ -192,16 +196,16 @@ public static class LevelEndTemplates
         var go = screen.GameObject;
         // The board stays behind the lose screen; none of it may show between the panel and the buttons.
         PopupLayout.Find<Image>(go, "Overlay").Color = LoseBackdrop;
-        screen.content = go.Transform.Find("Content")!.GameObject;
+        screen.content = PopupLayout.Node(go, "Content").GameObject;
         screen.continueWithAdButton = PopupLayout.Find<Button>(go, "Content/ContinueButton");
         screen.replayButton = PopupLayout.Find<Button>(go, "Content/ReplayButton");
         screen.goHomeButton = PopupLayout.Find<Button>(go, "Content/GoHomeButton");
         screen.loseConditionText = PopupLayout.Find<Label>(go, "Content/Panel/LoseCondition");
-        screen.starRewardDisplay = go.Transform.Find("Content/Panel/Rewards/Stars")!.GameObject;
-        screen.starRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Stars/Value");
-        screen.coinRewardDisplay = go.Transform.Find("Content/Panel/Rewards/Coins")!.GameObject;
-        screen.coinRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/Coins/Value");
-        screen.goldenKeyRewardDisplay = go.Transform.Find("Content/Panel/Rewards/GoldenKeys")!.GameObject;
-        screen.goldenKeyRewardText = PopupLayout.Find<Label>(go, "Content/Panel/Rewards/GoldenKeys/Value");
+        screen.starRewardDisplay = PopupLayout.Node(go, StarsPath).GameObject;
+        screen.starRewardText = PopupLayout.Find<Label>(go, StarsPath + "/Value");
+        screen.coinRewardDisplay = PopupLayout.Node(go, CoinsPath).GameObject;
+        screen.coinRewardText = PopupLayout.Find<Label>(go, CoinsPath + "/Value");
+        screen.goldenKeyRewardDisplay = PopupLayout.Node(go, GoldenKeysPath).GameObject;
+        screen.goldenKeyRewardText = PopupLayout.Find<Label>(go, GoldenKeysPath + "/Value");
     }
 }

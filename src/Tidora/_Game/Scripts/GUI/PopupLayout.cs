@@ -8,6 +8,9 @@ namespace Tidora;
 internal static class PopupLayout
 {
     public const int PopupSortingLayer = 2;
+    /// <summary>Where <see cref="Root{T}"/> and <see cref="Panel"/> put a panel's children, and its close button.</summary>
+    public const string PanelPath = "Content/Panel/";
+    public const string CloseButtonPath = PanelPath + "CloseButton";
     public static readonly Color Backdrop = new(0.08f, 0.05f, 0.03f, 0.62f);
     public static readonly Color BodyText = Color.FromBytes(96, 62, 36);
     public static readonly Color Outline = Color.FromBytes(70, 40, 20, 220);
@@ -48,7 +51,7 @@ internal static class PopupLayout
                 window.windowAnim = go.GetComponent<WindowAnimTweenFadeAndScaleUp>();
                 var popup = go.GetComponent<T>()!;
                 popup.window = window;
-                if (closeOnBackdrop) popup.overlay = go.Transform.Find("Overlay")!.GameObject;
+                if (closeOnBackdrop) popup.overlay = Node(go, "Overlay").GameObject;
                 wire?.Invoke(popup);
             });
 
@@ -93,5 +96,11 @@ internal static class PopupLayout
             .Sliced(Picture("UI/Buttons/red", ButtonBorder)!, Color.White).Button()
             .Child(Icon("Icon", "UI/Icons/close", 0, 4, 84));
 
-    public static T Find<T>(GameObject root, string path) where T : Component => root.Transform.Find(path)!.GameObject.GetComponent<T>()!;
+    /// <summary>The node at the path below the root; a missing one is a mistake in the layout's wiring, named with its root and path.</summary>
+    public static Transform Node(GameObject root, string path) =>
+        root.Transform.Find(path) ?? throw new InvalidOperationException($"Layout '{root.Name}' has no node '{path}'");
+
+    /// <summary>The component on the node at the path; a missing node or component names the root and the path.</summary>
+    public static T Find<T>(GameObject root, string path) where T : Component =>
+        Node(root, path).GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"Layout '{root.Name}' has no {typeof(T).Name} at '{path}'");
 }

@@ -36,7 +36,7 @@ public static class BackgroundShopTemplate
             .OnBuilt(go =>
             {
                 var scroll = go.GetComponent<ScrollRect>()!;
-                scroll.Content = (RectTransform)go.Transform.Find("Content")!;
+                scroll.Content = (RectTransform)PopupLayout.Node(go, "Content");
                 scroll.Viewport = (RectTransform)go.Transform;
             });
 
@@ -45,7 +45,7 @@ public static class BackgroundShopTemplate
         var go = screen.GameObject;
         screen.previewBackground = HomeLayout.Find<Image>(go, "Sheet/PreviewFrame/Preview");
         screen.scrollRect = HomeLayout.Find<ScrollRect>(go, "Sheet/List");
-        var content = (RectTransform)go.Transform.Find("Sheet/List/Content")!;
+        var content = (RectTransform)PopupLayout.Node(go, "Sheet/List/Content");
         screen.backgroundShopItemParent = content;
         screen.BackgroundShopItemPrefab = Resources.Load<Prefab>(ItemPath);
         content.SizeDelta = content.SizeDelta with { Y = (Tidora.DataTable.BackgroundTable.Rows?.Count ?? 0) * (ItemHeight + ItemGap) };

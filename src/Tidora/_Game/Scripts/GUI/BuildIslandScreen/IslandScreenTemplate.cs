@@ -63,7 +63,7 @@ public static class IslandScreenTemplate
             .OnBuilt(go =>
             {
                 var display = go.GetComponent<StructureProgressDisplay>()!;
-                display.structureBuildProgressDislay = (RectTransform)go.Transform.Find("Label")!;
+                display.structureBuildProgressDislay = (RectTransform)PopupLayout.Node(go, "Label");
                 display.structureBuildProgressText = HomeLayout.Find<Label>(go, "Label/Text");
             });
 }

@@ -61,6 +61,5 @@ internal static class HomeLayout
 
     public static T Find<T>(GameObject root, string path) where T : Component => PopupLayout.Find<T>(root, path);
 
-    public static GameObject Child(GameObject root, string path) =>
-        root.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"'{root.Name}' has no '{path}'");
+    public static GameObject Child(GameObject root, string path) => PopupLayout.Node(root, path).GameObject;
 }

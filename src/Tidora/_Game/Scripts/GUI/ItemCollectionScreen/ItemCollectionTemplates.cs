@@ -55,8 +55,8 @@ public static class ItemCollectionTemplates
             .OnBuilt(go =>
             {
                 var scroll = go.GetComponent<ScrollRect>()!;
-                scroll.Viewport = (RectTransform)go.Transform.Find("Viewport")!;
-                scroll.Content = (RectTransform)go.Transform.Find("Viewport/Content")!;
+                scroll.Viewport = (RectTransform)PopupLayout.Node(go, "Viewport");
+                scroll.Content = (RectTransform)PopupLayout.Node(go, "Viewport/Content");
                 go.GetComponent<CategoryScrollView>()!.scrollRect = scroll;
             });
 
@@ -96,15 +96,15 @@ public static class ItemCollectionTemplates
             {
                 var button = go.GetComponent<CategoryButton>()!;
                 button.button = go.GetComponent<Button>();
-                for (int i = 0; i < TileTints.Length; i++) button.loopBackgroundList.Add(go.Transform.Find("Background" + i)!.GameObject);
+                for (int i = 0; i < TileTints.Length; i++) button.loopBackgroundList.Add(PopupLayout.Node(go, "Background" + i).GameObject);
                 button.categoryThumbnail = PopupLayout.Find<Image>(go, "Thumbnail");
                 button.categoryName = PopupLayout.Find<Label>(go, "Name");
-                button.progressingDisplay = go.Transform.Find("Progressing")!.GameObject;
+                button.progressingDisplay = PopupLayout.Node(go, "Progressing").GameObject;
                 button.unlockProgressFill = PopupLayout.Find<Image>(go, "Progressing/Fill");
                 button.unlockProgressText = PopupLayout.Find<Label>(go, "Progressing/Text");
-                button.progressFinishDisplay = go.Transform.Find("Finished")!.GameObject;
+                button.progressFinishDisplay = PopupLayout.Node(go, "Finished").GameObject;
                 button.progressFinishText = PopupLayout.Find<Label>(go, "Finished/Text");
-                button.unlockAllDisplay = go.Transform.Find("AllUnlocked")!.GameObject;
+                button.unlockAllDisplay = PopupLayout.Node(go, "AllUnlocked").GameObject;
             });
     }
 
@@ -137,7 +137,7 @@ public static class ItemCollectionTemplates
             .OnBuilt(go =>
             {
                 var popup = go.GetComponent<ItemBookPopup>()!;
-                popup.overlay = go.Transform.Find("Overlay")!.GameObject;
+                popup.overlay = PopupLayout.Node(go, "Overlay").GameObject;
                 popup.categoryTitle = PopupLayout.Find<Label>(go, "Title");
                 popup.itemPageParent = go.Transform.Find("Pages/Content");
                 popup.itemPagePrefab = new Prefab("ItemPage", () => Page().Build());
@@ -161,7 +161,7 @@ public static class ItemCollectionTemplates
     private static UIBuilder Arrow(string name, float x, float y, bool flip) =>
         UIBuilder.Node(name).At(x, y).Size(120, 120).Sliced(PopupLayout.Picture("UI/Buttons/blue", Border)!, Color.White).Button()
             .Child(PopupLayout.Icon("Icon", "UI/Icons/arrow", 0, 0, 80).Scale(1))
-            .OnBuilt(go => { if (flip) go.Transform.Find("Icon")!.LocalScale = new Vector3(-1, 1, 1); });
+            .OnBuilt(go => { if (flip) PopupLayout.Node(go, "Icon").LocalScale = new Vector3(-1, 1, 1); });
 
     private static UIBuilder Page()
     {
@@ -190,7 +190,7 @@ public static class ItemCollectionTemplates
             {
                 var display = go.GetComponent<ItemDisplay>()!;
                 display.itemImage = PopupLayout.Find<Image>(go, "Item");
-                display.lockItemOverlay = go.Transform.Find("Lock")!.GameObject;
+                display.lockItemOverlay = PopupLayout.Node(go, "Lock").GameObject;
                 display.itemIDText = PopupLayout.Find<Label>(go, "Number");
             });
 }

@@ -36,7 +36,7 @@ internal static class BoostPopupTemplates
             {
                 var go = popup.GameObject;
                 popup.levelText = PopupLayout.Find<Label>(go, "Content/Panel/Header/Title");
-                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.closeButton = PopupLayout.Find<Button>(go, PopupLayout.CloseButtonPath);
                 popup.getFreeBoostButton = PopupLayout.Find<Button>(go, "Content/Panel/GetFreeBoostButton");
                 popup.playButton = PopupLayout.Find<Button>(go, "Content/PlayButton");
                 popup.homeButton = PopupLayout.Find<Button>(go, "Content/HomeButton");
@@ -66,10 +66,10 @@ internal static class BoostPopupTemplates
             .OnBuilt(go =>
             {
                 var button = go.GetComponent<BoostItemButton>()!;
-                button.availableState = go.Transform.Find("AvailableState")!.GameObject;
+                button.availableState = PopupLayout.Node(go, "AvailableState").GameObject;
                 button.availableQuantity = PopupLayout.Find<Label>(go, "AvailableState/Count");
-                button.unavailableState = go.Transform.Find("UnavailableState")!.GameObject;
-                button.selectedState = go.Transform.Find("SelectedState")!.GameObject;
+                button.unavailableState = PopupLayout.Node(go, "UnavailableState").GameObject;
+                button.selectedState = PopupLayout.Node(go, "SelectedState").GameObject;
             });
 
     private static UIBuilder Badge(string name, string colour, string? iconPath)
@@ -85,7 +85,7 @@ internal static class BoostPopupTemplates
             {
                 var go = popup.GameObject;
                 popup.type = boost.Type;
-                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.closeButton = PopupLayout.Find<Button>(go, PopupLayout.CloseButtonPath);
                 popup.buyWithCoinButton = PopupLayout.Find<Button>(go, "Content/Panel/BuyWithCoinButton");
                 popup.coinPriceText = PopupLayout.Find<Label>(go, "Content/Panel/BuyWithCoinButton/Text");
                 popup.buyWithAdButton = PopupLayout.Find<Button>(go, "Content/Panel/BuyWithAdButton");

@@ -33,7 +33,7 @@ public static class PopupTemplates
         PopupLayout.Root<AddHeartPopup>("AddHeartPopup", true, popup =>
             {
                 var go = popup.GameObject;
-                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.closeButton = PopupLayout.Find<Button>(go, PopupLayout.CloseButtonPath);
                 popup.watchAdButton = PopupLayout.Find<Button>(go, "Content/Panel/WatchAdButton");
                 popup.buyWithCoinButton = PopupLayout.Find<Button>(go, "Content/Panel/BuyWithCoinButton");
                 popup.priceText = PopupLayout.Find<Label>(go, "Content/Panel/BuyWithCoinButton/Text");
@@ -49,7 +49,7 @@ public static class PopupTemplates
         PopupLayout.Root<AddCoinPopup>("AddCoinPopup", true, popup =>
             {
                 var go = popup.GameObject;
-                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.closeButton = PopupLayout.Find<Button>(go, PopupLayout.CloseButtonPath);
                 popup.acceptButton = PopupLayout.Find<Button>(go, "Content/Panel/AcceptButton");
                 popup.coinAmountText = PopupLayout.Find<Label>(go, "Content/Panel/Amount");
             },
@@ -63,7 +63,7 @@ public static class PopupTemplates
         PopupLayout.Root<RatePopup>("RatePopup", true, popup =>
             {
                 var go = popup.GameObject;
-                popup.closeButton = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
+                popup.closeButton = PopupLayout.Find<Button>(go, PopupLayout.CloseButtonPath);
                 popup.rateButton = PopupLayout.Find<Button>(go, "Content/Panel/RateButton");
             },
             PopupLayout.Panel("Enjoying Tidora?", 860, 820)

@@ -63,7 +63,7 @@ internal static class ShopTemplates
             {
                 var scroll = go.GetComponent<ScrollRect>()!;
                 scroll.Viewport = (RectTransform)go.Transform;
-                scroll.Content = (RectTransform)go.Transform.Find("ListContent")!;
+                scroll.Content = (RectTransform)PopupLayout.Node(go, "ListContent");
             });
     }
 
@@ -112,6 +112,6 @@ internal static class ShopTemplates
     private static void Bind(ShopPackageDisplay display, GameObject go)
     {
         display.canvasGroup = go.GetComponent<CanvasGroup>();
-        display.container = (RectTransform)go.Transform.Find("Container")!;
+        display.container = (RectTransform)PopupLayout.Node(go, "Container");
     }
 }

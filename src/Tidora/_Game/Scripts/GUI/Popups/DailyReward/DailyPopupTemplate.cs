@@ -51,7 +51,7 @@ internal static class DailyPopupTemplate
     private static void Wire(DailyPopup popup)
     {
         var go = popup.GameObject;
-        Transform Node(string path) => go.Transform.Find("Content/" + path)!;
+        Transform Node(string path) => PopupLayout.Node(go, "Content/" + path);
         popup.header = PopupLayout.Find<Image>(go, "Content/Header");
         popup.hiddenHeader = Node("HiddenHeader");
         popup.contentObject = Node("ContentObject").GameObject;
@@ -89,13 +89,13 @@ internal static class DailyPopupTemplate
             .OnBuilt(go =>
             {
                 var item = go.GetComponent<DailyItem>()!;
-                item.layerMask = go.Transform.Find("LayerMask")!.GameObject;
+                item.layerMask = PopupLayout.Node(go, "LayerMask").GameObject;
                 item.layerAnim = PopupLayout.Find<Image>(go, "LayerMask/LayerAnim");
                 item.button = PopupLayout.Find<Button>(go, "Tap");
                 item.imageDecor = PopupLayout.Find<Image>(go, "Tap/Back");
-                item.rewardObject = go.Transform.Find("Tap/Face")!.GameObject;
+                item.rewardObject = PopupLayout.Node(go, "Tap/Face").GameObject;
                 item.itemReward = PopupLayout.Find<Image>(go, "Tap/Face/Icon");
                 item.textReward = PopupLayout.Find<Label>(go, "Tap/Face/Amount");
-                item.shadow = go.Transform.Find("Cover")!.GameObject;
+                item.shadow = PopupLayout.Node(go, "Cover").GameObject;
             });
 }

@@ -38,12 +38,12 @@ internal static class GoldenKeyRewardPopupTemplate
     private static void Wire(GoldenKeyRewardPopup popup)
     {
         var go = popup.GameObject;
-        var chest = go.Transform.Find("Content/Chest")!.GameObject;
+        var chest = PopupLayout.Node(go, "Content/Chest").GameObject;
         var skeleton = chest.GetComponent<SkeletonAnimation>()!;
         skeleton.SkeletonData = new SkeletonData("Chest", new SkeletonClip(GoldenKeyRewardPopup.OpenClip, OpenClipSeconds,
             new AnimationEvent(OpenEventAt, GoldenKeyRewardPopup.OpenEvent)));
         var burst = PopupLayout.Find<ConfettiBurst>(go, "Content/Burst");
-        var glow = go.Transform.Find("Content/Glow")!;
+        var glow = PopupLayout.Node(go, "Content/Glow");
         // The skeleton stand-in draws nothing, so the chest picture shakes while it unlocks and jumps as it opens.
         skeleton.AnimationState.Start += _ =>
         {
@@ -66,7 +66,7 @@ internal static class GoldenKeyRewardPopupTemplate
         popup.layerButtonContinue = PopupLayout.Find<Button>(go, "Content/ButtonContinue");
         for (int i = 0; i < SlotCount; i++)
         {
-            popup.listEndPosion.Add(go.Transform.Find("Content/EndPositions/End" + i)!);
+            popup.listEndPosion.Add(PopupLayout.Node(go, "Content/EndPositions/End" + i));
             popup.listReward.Add(PopupLayout.Find<GoldenKeyItemReward>(go, "Content/Slots/Slot" + i));
         }
     }
@@ -81,7 +81,7 @@ internal static class GoldenKeyRewardPopupTemplate
             {
                 var slot = go.GetComponent<GoldenKeyItemReward>()!;
                 slot.particle = PopupLayout.Find<Image>(go, "Particle");
-                slot.canvasLayer = go.Transform.Find("CanvasLayer")!.GameObject;
+                slot.canvasLayer = PopupLayout.Node(go, "CanvasLayer").GameObject;
                 slot.icon = PopupLayout.Find<Image>(go, "CanvasLayer/Icon");
                 slot.text = PopupLayout.Find<Label>(go, "CanvasLayer/Text");
             });

@@ -7,6 +7,8 @@ namespace Tidora;
 /// <summary>The piggy-bank popup and the coin-drop popup: the piggy with its animator, the fill bar, the amount and the share, and the two contents.</summary>
 internal static class PiggyBankTemplates
 {
+    private const string PiggyPath = PopupLayout.PanelPath + "Piggy";
+    private const string BarAmountPath = PopupLayout.PanelPath + "Bar/Amount";
     public const string PiggyBankName = "PiggyBankPopup";
     public const string PiggyProgressName = "PiggyProgressPopup";
     private const float PanelWidth = 920;
@@ -32,15 +34,15 @@ internal static class PiggyBankTemplates
         var go = popup.GameObject;
         popup.buttonPlay = PopupLayout.Find<Button>(go, "Content/Panel/ButtonPlay");
         popup.buttonClose = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
-        popup.contentNormal = go.Transform.Find("Content/Panel/ContentNormal")!.GameObject;
-        popup.contentFull = go.Transform.Find("Content/Panel/ContentFull")!.GameObject;
-        popup.textDuration = PopupLayout.Find<Label>(go, "Content/Panel/Bar/Amount");
+        popup.contentNormal = PopupLayout.Node(go, "Content/Panel/ContentNormal").GameObject;
+        popup.contentFull = PopupLayout.Node(go, "Content/Panel/ContentFull").GameObject;
+        popup.textDuration = PopupLayout.Find<Label>(go, BarAmountPath);
         popup.textProgress = PopupLayout.Find<Label>(go, "Content/Panel/Bar/Share");
         popup.progressor = PopupLayout.Find<Progressor>(go, "Content/Panel/Bar");
         popup.particlePiggyNormal = PopupLayout.Find<ConfettiBurst>(go, "Content/Panel/ParticleNormal");
         popup.particlePiggyFull = PopupLayout.Find<ConfettiBurst>(go, "Content/Panel/ParticleFull");
-        popup.animatorPiggy = PopupLayout.Find<Animator>(go, "Content/Panel/Piggy");
-        popup.callbackPiggy = PopupLayout.Find<AnimationCallback>(go, "Content/Panel/Piggy");
+        popup.animatorPiggy = PopupLayout.Find<Animator>(go, PiggyPath);
+        popup.callbackPiggy = PopupLayout.Find<AnimationCallback>(go, PiggyPath);
     }
 
     public static UIBuilder PiggyProgressLayout() =>
@@ -48,10 +50,10 @@ internal static class PiggyBankTemplates
             {
                 var go = popup.GameObject;
                 popup.animatorLigter = PopupLayout.Find<Image>(go, "Content/Panel/Light");
-                popup.textProgress = PopupLayout.Find<Label>(go, "Content/Panel/Bar/Amount");
+                popup.textProgress = PopupLayout.Find<Label>(go, BarAmountPath);
                 popup.imageProgress = PopupLayout.Find<Image>(go, "Content/Panel/Bar/Fill");
-                popup.piggyAnimator = PopupLayout.Find<Animator>(go, "Content/Panel/Piggy");
-                popup.callbackAnimation = PopupLayout.Find<AnimationCallback>(go, "Content/Panel/Piggy");
+                popup.piggyAnimator = PopupLayout.Find<Animator>(go, PiggyPath);
+                popup.callbackAnimation = PopupLayout.Find<AnimationCallback>(go, PiggyPath);
             },
             PopupLayout.Panel("Piggy Bank", PanelWidth, 900)
                 .Child(PopupLayout.Icon("Light", "UI/Icons/star", 0, 150, 520).OnBuilt(go => go.GetComponent<Image>()!.Color = new Color(1, 0.9f, 0.4f, 0.45f)))

@@ -49,7 +49,7 @@ internal static class SpinPopupTemplate
     {
         var go = popup.GameObject;
         var gacha = go.AddComponent<GachaController>();
-        var roll = go.Transform.Find("Content/Panel/Viewport")!.GameObject.AddComponent<SpinRollController>();
+        var roll = PopupLayout.Node(go, "Content/Panel/Viewport").GameObject.AddComponent<SpinRollController>();
         popup.buttonSpin = PopupLayout.Find<Button>(go, "Content/Panel/ButtonSpin");
         popup.buttonClose = PopupLayout.Find<Button>(go, "Content/Panel/CloseButton");
         popup.buttonSpinAnimator = popup.buttonSpin.GetComponent<Animator>();
@@ -62,12 +62,12 @@ internal static class SpinPopupTemplate
         gacha.pointer = go.Transform.Find("Content/Panel/Pointer");
         gacha.decorHandAnimator = PopupLayout.Find<Animator>(go, "Content/Panel/Hand");
         gacha.lightAnimator = PopupLayout.Find<Animator>(go, "Content/Panel/Lights");
-        gacha.rewardLayer = go.Transform.Find("Content/RewardLayer")!.GameObject;
+        gacha.rewardLayer = PopupLayout.Node(go, "Content/RewardLayer").GameObject;
         gacha.iconReward = PopupLayout.Find<Image>(go, "Content/RewardLayer/Icon");
         gacha.textName = PopupLayout.Find<Label>(go, "Content/RewardLayer/Amount");
         gacha.buttonTapToContinue = PopupLayout.Find<Button>(go, "Content/RewardLayer/ButtonTapToContinue");
         gacha.textTapToContinue = PopupLayout.Find<Label>(go, "Content/RewardLayer/ButtonTapToContinue/Text");
-        gacha.listParticle = go.Transform.Find("Content/RewardLayer/Confetti")!.GameObject.GetComponentsInChildren<ConfettiBurst>(true).ToList();
+        gacha.listParticle = PopupLayout.Node(go, "Content/RewardLayer/Confetti").GameObject.GetComponentsInChildren<ConfettiBurst>(true).ToList();
     }
 
     /// <summary>An animator, off until first played, whose one event calls the object's relay.</summary>
