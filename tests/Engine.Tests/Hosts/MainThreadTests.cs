@@ -14,14 +14,16 @@ public sealed class MainThreadTests : EngineFixture
         {
             Boot();
             int resumedOn = -1;
-            var background = Task.Run(() => Thread.Sleep(5));
+            // Finished from another thread only once the await is waiting, however busy the machine is.
+            var background = new TaskCompletionSource();
             async Task Work()
             {
-                await background;
+                await background.Task;
                 resumedOn = Environment.CurrentManagedThreadId;
             }
             var task = Work();
             Assert.False(task.IsCompleted);
+            Task.Run(background.SetResult);
             for (int i = 0; i < 2000 && !task.IsCompleted; i++)
             {
                 Thread.Sleep(1);
