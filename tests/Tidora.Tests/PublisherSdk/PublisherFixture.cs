@@ -35,7 +35,8 @@ public abstract class PublisherFixture : IDisposable
     protected FirebaseManager StartClient(int maxFrames = 600)
     {
         var client = FirebaseManager.Instance!;
-        Host.WaitUntil("the remote configuration to be fetched", () => FirebaseManager.IsDoneRemote, maxFrames);
+        // A bound, not a wait: some tests start a client whose chain must never finish.
+        Host.RunUntil(() => FirebaseManager.IsDoneRemote, maxFrames);
         return client;
     }
 
