@@ -80,9 +80,9 @@ public sealed class LevelEndStoryTests : IDisposable
     public void A_quit_after_the_win_pays_its_plain_coins_once_saves_at_once_and_the_next_launch_finds_the_win_whole(QuitMoment moment)
     {
         int coinsBefore, reward;
-        using (var driver = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
+        using (var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
-            Assert.True(driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900));
+            driver.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0)", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900);
             coinsBefore = MoneyDI.Coin;
             GlobalStream.GameFlow.OnFinish.Emit();
             reward = GameRewardManager.Instance.CurrentCoin;
@@ -97,8 +97,8 @@ public sealed class LevelEndStoryTests : IDisposable
             Assert.False(Orvane.SaveGameSystem.SaveGame.Default.HasChangesNeedWriteToStorage());
         }
 
-        using var relaunch = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        Assert.True(relaunch.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900));
+        using var relaunch = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        relaunch.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading", () => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900);
         Assert.Equal((1, coinsBefore + reward), (LevelDI.CurrentLevel, MoneyDI.Coin));
     }
 

@@ -105,7 +105,7 @@ public sealed class LevelEndTests : LevelPlayFixture
 
         Driver.Tap("CompleteButton");
 
-        Assert.True(Driver.RunUntil(() => closedWhenLoadingOpened is not null, 600));
+        Driver.WaitUntil("closedWhenLoadingOpened is not null", () => closedWhenLoadingOpened is not null, 600);
         Assert.True(closedWhenLoadingOpened);
     }
 

@@ -5,6 +5,7 @@ using Platform.Analytics;
 using Platform.RemoteConfig;
 using Tidora.Desktop;
 using Tidora.Tests.GamePlayUnit;
+using Tidora.Tests.Hosts;
 using Xunit;
 
 namespace Tidora.Tests.GUI.Home;
@@ -14,14 +15,6 @@ namespace Tidora.Tests.GUI.Home;
 public sealed class IslandStoryTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("island-story").FullName;
-
-    private static void ConfigureAnsweringAtOnce()
-    {
-        TidoraGame.Configure();
-        AnalyticsService.DependencyCheckLatency = 0;
-        RemoteConfigService.FetchLatency = 0;
-        RemoteConfigService.ActivateLatency = 0;
-    }
 
     private static bool HomeReady() =>
         BootGame.Exists && BootGame.Instance.IsDoneLoading && SceneManager.GetActiveScene().Name == HomeScene.Name
@@ -68,7 +61,7 @@ public sealed class IslandStoryTests : IDisposable
     {
         var button = ScreenLocation.Of(HomeManager.Instance.islandScreen!.buildButton!.GameObject)!.Value;
         driver.Host.PointerDown(button);
-        Assert.True(driver.RunUntil(until, maxFrames));
+        driver.WaitUntil("until", until, maxFrames);
         driver.Host.PointerUp(button);
         driver.Step();
     }
@@ -76,42 +69,42 @@ public sealed class IslandStoryTests : IDisposable
     private static void OpenBuild(HeadlessDriver driver)
     {
         driver.Tap("BuildButton");
-        Assert.True(driver.RunUntil(() => HomeManager.Instance.islandScreen!.IsOn, 200));
+        driver.WaitUntil("HomeManager.Instance.islandScreen!.IsOn", () => HomeManager.Instance.islandScreen!.IsOn, 200);
         driver.StepSeconds(0.6f);
     }
 
     [Fact]
     public void Stars_won_in_levels_build_the_first_island_the_camera_moves_on_and_a_relaunch_finds_it_all()
     {
-        using (var first = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
+        using (var first = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
-            Assert.True(first.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(), 900));
+            first.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady()", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(), 900);
             Drag(first, Front(1, 0), Front(0, 2));
             Drag(first, Front(1, 1), Front(2, 1));
-            Assert.True(first.RunUntil(() => LevelDI.CurrentLevel == 1, 300));
+            first.WaitUntil("LevelDI.CurrentLevel == 1", () => LevelDI.CurrentLevel == 1, 300);
         }
 
         int stars;
-        using (var second = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
+        using (var second = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
-            Assert.True(second.RunUntil(HomeReady, 900));
+            second.WaitUntil("HomeReady", HomeReady, 900);
             second.Tap("PlayButton");
-            Assert.True(second.RunUntil(BoardReady, 900));
+            second.WaitUntil("BoardReady", BoardReady, 900);
             // The first play of level 1 introduces a power item and gives one.
-            Assert.True(second.RunUntil(() => EngineObject.FindObjectOfType<NewPowerItemPopup>() is { IsOn: true }, 600));
+            second.WaitUntil("EngineObject.FindObjectOfType<NewPowerItemPopup>() is { IsOn: true }", () => EngineObject.FindObjectOfType<NewPowerItemPopup>() is { IsOn: true }, 600);
             var intro = EngineObject.FindObjectOfType<NewPowerItemPopup>()!;
             second.Tap(ScreenLocation.Of(intro.claimButton!.GameObject)!.Value);
             var firstSlot = BoardScreen.Of(LevelManager.Instance.CurrentShelve!.NormalBoxes[0].GetCurrentSlots()[0]);
-            Assert.True(second.RunUntil(() => NothingOver(firstSlot), 300));
+            second.WaitUntil("NothingOver(firstSlot)", () => NothingOver(firstSlot), 300);
             WinByPlay(second);
-            Assert.True(second.RunUntil(() => LevelDI.CurrentLevel == 2, 300));
+            second.WaitUntil("LevelDI.CurrentLevel == 2", () => LevelDI.CurrentLevel == 2, 300);
             stars = MoneyDI.Star;
         }
         Assert.True(stars >= 10, $"two levels paid {stars} stars");
 
-        using (var third = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder))
+        using (var third = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
-            Assert.True(third.RunUntil(HomeReady, 900));
+            third.WaitUntil("HomeReady", HomeReady, 900);
             Assert.Equal("Sunny Cove", HomeManager.Instance.homeScreen!.islandName!.Text);
             OpenBuild(third);
             HoldBuild(third, () => IslandDI.CurrentStructureId == 1, 900);
@@ -122,13 +115,13 @@ public sealed class IslandStoryTests : IDisposable
             if (!HomeManager.Instance.islandScreen!.IsOn) OpenBuild(third);
             HoldBuild(third, () => IslandDI.CurrentIslandId == 1, 3000);
             var next = BuilderManager.Instance.Islands[1];
-            Assert.True(third.RunUntil(() => next.lightBase!.ActiveSelf && !next.RunningAnimation && next.Structures[0].structureModelContainer!.LocalScale == Vector3.One, 900));
+            third.WaitUntil("next.lightBase!.ActiveSelf && !next.RunningAnimation && next.Structures[0].structureModelContainer!.LocalScale == Vector3.One", () => next.lightBase!.ActiveSelf && !next.RunningAnimation && next.Structures[0].structureModelContainer!.LocalScale == Vector3.One, 900);
             Assert.Equal(1, BuilderManager.Instance.CurrentDisplayIslandId);
             Assert.Equal(0f, BuilderManager.Instance.Islands[1].Transform.LocalPosition.X, 3);
         }
 
-        using var fourth = HeadlessDriver.Boot(ConfigureAnsweringAtOnce, dataFolder);
-        Assert.True(fourth.RunUntil(HomeReady, 900));
+        using var fourth = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
+        fourth.WaitUntil("HomeReady", HomeReady, 900);
         var islands = BuilderManager.Instance.Islands;
         Assert.Equal((1, 0), (IslandDI.CurrentIslandId, IslandDI.CurrentStructureId));
         Assert.Equal("Palm Harbor", HomeManager.Instance.homeScreen!.islandName!.Text);
