@@ -16,6 +16,7 @@ public sealed class SkeletonAnimationState
     public event Action<TrackEntry, string>? Event;
 
     public TrackEntry? GetCurrent(int track) => track < tracks.Count ? tracks[track] : null;
+    public int TrackCount => tracks.Count;
 
     /// <summary>Plays an animation on a track at once, ending the current one and dropping the queue; null (with an error) for an unknown name.</summary>
     public TrackEntry? SetAnimation(int track, string animationName, bool loop)

@@ -4,12 +4,22 @@ namespace Engine;
 public sealed class SkeletonData
 {
     private readonly Dictionary<string, SkeletonClip> clips = new(StringComparer.Ordinal);
+    private readonly List<string> partNames = new();
 
     public SkeletonData(string name, params SkeletonClip[] clips)
     {
         Name = name;
-        foreach (var clip in clips) this.clips[clip.Name] = clip;
+        foreach (var clip in clips)
+        {
+            this.clips[clip.Name] = clip;
+            foreach (var move in clip.Moves)
+                if (!partNames.Contains(move.Part)) partNames.Add(move.Part);
+        }
     }
+
+    /// <summary>The parts that some clip moves, in the order they are first named.</summary>
+    public IReadOnlyList<string> PartNames => partNames;
+    public bool HasMoves => PartNames.Count > 0;
 
     public string Name { get; }
     public IEnumerable<SkeletonClip> Clips => clips.Values;

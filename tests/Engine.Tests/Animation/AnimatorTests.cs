@@ -110,4 +110,46 @@ public sealed class AnimatorTests
 
         Assert.Null(locker.AnimationState.SetAnimation(0, "missing", false));
     }
+
+    [Fact]
+    public void ASkeletonPosesItsNamedPartsByTheClipsTimedMovesAndRestsThoseTheNextClipLeavesAlone()
+    {
+        var root = new GameObject("Locker");
+        var lid = new GameObject("Lid");
+        lid.Transform.SetParent(root.Transform, false);
+        lid.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var lock0 = new GameObject("Lock0");
+        lock0.Transform.SetParent(lid.Transform, false);
+        var picture = lock0.AddComponent<SpriteRenderer>();
+        var skeleton = root.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = new SkeletonData("locker",
+            new SkeletonClip("open", 1f)
+            {
+                Moves = new[]
+                {
+                    new SkeletonPartMove("Lock0", 0, 0.5f, new Vector3(0, 2, 0), Turn: 90, Scale: 2, Alpha: 0, Ease: Ease.Linear),
+                    new SkeletonPartMove("Lid", 0.5f, 0, new Vector3(0, -1, 0)),
+                },
+            },
+            new SkeletonClip("rest", 1f) { Moves = new[] { new SkeletonPartMove("Lid", 0, 0, Scale: 0.5f) } });
+
+        skeleton.AnimationState.SetAnimation(0, "open", false);
+        host.StepSeconds(0.2f);
+        Assert.Equal(0.8f, lock0.Transform.LocalPosition.Y, 3);
+        Assert.Equal(36f, lock0.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(1.4f, lock0.Transform.LocalScale.X, 3);
+        Assert.Equal(0.6f, picture.Color.A, 3);
+        Assert.Equal(new Vector3(1, 0, 0), lid.Transform.LocalPosition);
+
+        host.StepSeconds(0.5f);
+        Assert.Equal(0f, picture.Color.A);
+        Assert.Equal(new Vector3(1, -1, 0), lid.Transform.LocalPosition);
+
+        skeleton.AnimationState.SetAnimation(0, "rest", true);
+        host.Step();
+        Assert.Equal(new Vector3(1, 0, 0), lid.Transform.LocalPosition);
+        Assert.Equal(0.5f, lid.Transform.LocalScale.X);
+        Assert.Equal(1f, picture.Color.A);
+        Assert.Equal(Vector3.Zero, lock0.Transform.LocalPosition);
+    }
 }
