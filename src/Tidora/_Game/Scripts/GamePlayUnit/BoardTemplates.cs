@@ -28,6 +28,7 @@ public static class BoardTemplates
         Templates.Register(ItemTemplates.GoldenKeyPath, () => BuildItem(ContentMaterials.GoldenKeyName));
         Templates.Register(LayerOfThreePath, () => BuildLayer("Layer3", -SlotGap, 0, SlotGap));
         Templates.Register(LayerOfOnePath, () => BuildLayer("Layer1", 0));
+        LockerTemplate.Register();
         Resources.AddLoader(typeof(ShelveLayout), new[] { ".json" },
             (path, file) => ShelveLayout.Parse(Path.GetFileName(path), File.ReadAllText(file)));
     }

@@ -8,6 +8,7 @@ namespace Tidora;
 public class BoxManager : Behaviour
 {
     private const int RestPlace = 2;
+    private static readonly Vector3 LockerOffset = new(0, 0, -1.186f);
 
     public BoxType Type = BoxType.NormalBox;
     public float nextLayerPushDuration = 0.4f;
@@ -18,6 +19,7 @@ public class BoxManager : Behaviour
     public QueueBoxCountBarTypeTwo? countBar;
     public Transform? mergePosition;
     public Transform? clearEffectPosition;
+    public Prefab? lockerPrefab;
 
     /// <summary>Raised at each match of this box with the matched identity and the box's world position.</summary>
     public Action<ItemInfo, Vector3>? OnGetMatch;
@@ -30,7 +32,7 @@ public class BoxManager : Behaviour
     private int _currentLayerIndex;
     private int _lastLayerIndex;
     private int _startItemQuantity;
-    private int _lockCount;
+    private BoxLocker? _locker;
 
     /// <summary>False while the box's layers move; a drop needs it true.</summary>
     public bool IsStatic { get; private set; }
@@ -39,6 +41,7 @@ public class BoxManager : Behaviour
     public LayerManager? CurrentLayer => _currentLayerIndex < _layers.Count ? _layers[_currentLayerIndex] : null;
     public IReadOnlyList<LayerManager> Layers => _layers;
     public int StartItemQuantity => _startItemQuantity;
+    public BoxLocker? Locker => _locker;
 
     protected override void Start()
     {
@@ -206,19 +209,40 @@ public class BoxManager : Behaviour
         _lastLayerIndex = 0;
     }
 
-    /// <summary>Locks the box with a count of matches to wait for; the locker's look and its ad offer come with the special boxes.</summary>
+    /// <summary>Covers the box with its locker (made once, in front of the box), which waits for lockCount matches.</summary>
     public void SetLock(int lockCount)
     {
+        if (_locker is null)
+        {
+            if (lockerPrefab is null)
+            {
+                Log.Error($"[BoxManager] Box {Name} has no locker template: it stays open");
+                return;
+            }
+            var locker = ObjectPoolManager.SpawnObject(lockerPrefab, Transform.Position + LockerOffset, Quaternion.Identity);
+            locker.Transform.SetParent(Transform, true);
+            _locker = locker.GetComponent<BoxLocker>()!;
+            _locker.OnClickWatchAds += UnlockByWatchAds;
+        }
         IsLock = true;
-        _lockCount = lockCount;
+        _locker.SetLock(lockCount);
     }
 
     /// <summary>One match less to wait for; at zero the box opens.</summary>
     public void UpdateLock()
     {
-        if (!IsLock) return;
-        _lockCount--;
-        if (_lockCount <= 0) IsLock = false;
+        if (!IsLock || _locker is null) return;
+        _locker.UpdateLock(-1);
+        if (_locker.CurrentLockNumber == 0) IsLock = false;
+    }
+
+    /// <summary>A watched ad opens the box at once, whatever its count; the board then counts down the next locked box.</summary>
+    public void UnlockByWatchAds()
+    {
+        if (!IsLock || _locker is null) return;
+        IsLock = false;
+        _locker.UpdateLock(-_locker.CurrentLockNumber);
+        GlobalStream.GameFlow.OnUnlockLockBox.Emit(this);
     }
 
     /// <summary>Used by a drop column: the box stops its routines and leaves the board.</summary>

@@ -52,13 +52,7 @@ public sealed class InputManager : Singleton<InputManager>
     }
 
     /// <summary>The nearest hit of a ray from the camera (the main one by default) through the pointer, on every layer but the ignored ones.</summary>
-    public RaycastHit? CastRay(int ignoreLayer, Camera? camera = null)
-    {
-        camera ??= Camera.Main;
-        if (camera is null) return null;
-        var ray = camera.ScreenPointToRay(Input.MousePosition);
-        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, ~ignoreLayer) ? hit : null;
-    }
+    public RaycastHit? CastRay(int ignoreLayer, Camera? camera = null) => BoardRay.Cast(ignoreLayer, camera);
 
     /// <summary>Puts a lifted item straight back into its home slot; the powers call it before they act.</summary>
     public void ReturnTheCurrentItem()

@@ -63,6 +63,7 @@ public static class ShelveTemplateBuilder
         box.matchEffectDuration = layout.matchEffectDuration;
         box.layerPositions = places;
         box.layerPrefab = layout.kind == BoxType.NormalBox ? BoardTemplates.LayerOfThree : BoardTemplates.LayerOfOne;
+        box.lockerPrefab = LockerTemplate.Prefab;
         box.mergePosition = Place(go.Transform, "MergePlace", layout.mergePlace);
         box.clearEffectPosition = Place(go.Transform, "ClearPlace", layout.clearPlace);
         if (layout.kind == BoxType.QueueBox) box.countBar = QueueCountBarBuilder.Build(go.Transform, collider.Size);
