@@ -19,7 +19,7 @@ public static class ShelveTemplateBuilder
         foreach (var column in layout.dropColumns)
         {
             var columnObject = new GameObject(column.name);
-            columnObject.AddComponent<DropColumn>();
+            columnObject.AddComponent<DropColumn>().dropHeight = column.dropHeight;
             foreach (var boxName in column.boxes) columnOf[boxName] = columnObject.Transform;
         }
         foreach (var box in layout.boxes)

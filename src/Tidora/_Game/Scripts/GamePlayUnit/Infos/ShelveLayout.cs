@@ -78,7 +78,11 @@ public sealed class ShelveLayout
         CheckList(nameof(SingleBoxes), SingleBoxes, BoxType.Single);
         CheckList(nameof(QueueBoxes), QueueBoxes, BoxType.QueueBox);
         CheckList(nameof(lockBoxes), lockBoxes, null);
-        foreach (var column in dropColumns) CheckList("dropColumns", column.boxes, null);
+        foreach (var column in dropColumns)
+        {
+            CheckList("dropColumns", column.boxes, null);
+            if (!(column.dropHeight > 0)) throw new InvalidDataException($"drop column \"{column.name}\" needs a dropHeight above 0");
+        }
     }
 
     private void CheckList(string list, List<string> boxNames, BoxType? kind)
