@@ -18,6 +18,8 @@ public partial class ShelveManager : Behaviour
     public List<BoxManager> SingleBoxes = new();
     public List<BoxManager> QueueBoxes = new();
     public List<BoxManager> lockBoxes = new();
+    public List<MovingColumn> movingColumns = new();
+    public List<MovingRow> movingRows = new();
 
     /// <summary>Raised once per counted match with the matched box's world position.</summary>
     public Action<Vector3>? GetMatch;
@@ -31,6 +33,17 @@ public partial class ShelveManager : Behaviour
     public int SingleBoxCount => SingleBoxes.Count;
     public int QueueBoxCount => QueueBoxes.Count;
     public int LockBoxCount => lockBoxes.Count;
+    /// <summary>The boxes under every conveyor, counted from their children at the time of asking.</summary>
+    public int MovingBoxCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var column in movingColumns) count += column.Boxes.Count;
+            foreach (var row in movingRows) count += row.Boxes.Count;
+            return count;
+        }
+    }
     /// <summary>The entries, items and blanks, of one overall layer.</summary>
     public int NormalSlotCount => SingleBoxes.Count + 3 * NormalBoxes.Count;
     public int MatchCount => _matchCount;

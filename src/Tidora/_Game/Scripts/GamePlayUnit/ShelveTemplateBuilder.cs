@@ -15,23 +15,41 @@ public static class ShelveTemplateBuilder
         var container = new GameObject(ContainerName);
         container.Transform.SetParent(root.Transform, false);
         var built = new Dictionary<string, BoxManager>();
-        var columnOf = new Dictionary<string, Transform>();
+        var groupOf = new Dictionary<string, Transform>();
         foreach (var column in layout.dropColumns)
         {
             var columnObject = new GameObject(column.name);
             columnObject.AddComponent<DropColumn>().dropHeight = column.dropHeight;
-            foreach (var boxName in column.boxes) columnOf[boxName] = columnObject.Transform;
+            foreach (var boxName in column.boxes) groupOf[boxName] = columnObject.Transform;
+        }
+        var movingColumns = new List<MovingColumn>();
+        foreach (var lane in layout.movingColumns)
+        {
+            var conveyor = Conveyor(lane.name, lane.position, lane.boxes, container.Transform, groupOf);
+            var column = conveyor.AddComponent<MovingColumn>();
+            (column.moveSpeed, column.cellGap, column.moveDown) = (lane.moveSpeed, lane.cellGap, lane.moveDown);
+            movingColumns.Add(column);
+        }
+        var movingRows = new List<MovingRow>();
+        foreach (var lane in layout.movingRows)
+        {
+            var conveyor = Conveyor(lane.name, lane.position, lane.boxes, container.Transform, groupOf);
+            var row = conveyor.AddComponent<MovingRow>();
+            (row.moveSpeed, row.cellGap, row.moveToRight) = (lane.moveSpeed, lane.cellGap, lane.moveToRight);
+            movingRows.Add(row);
         }
         foreach (var box in layout.boxes)
         {
             var parent = container.Transform;
-            if (columnOf.TryGetValue(box.name, out var column))
+            if (groupOf.TryGetValue(box.name, out var column))
             {
                 if (column.Parent is null) column.SetParent(container.Transform, false);
                 parent = column;
             }
             var boxObject = BuildBox(box);
+            // Box places are authored in the container's space, whatever group the box stands in.
             boxObject.Transform.SetParent(parent, false);
+            if (parent != container.Transform) boxObject.Transform.LocalPosition -= parent.LocalPosition;
             built[box.name] = boxObject.GetComponent<BoxManager>()!;
         }
         var board = root.AddComponent<ShelveManager>();
@@ -42,7 +60,19 @@ public static class ShelveTemplateBuilder
         board.SingleBoxes = Pick(layout.SingleBoxes, built);
         board.QueueBoxes = Pick(layout.QueueBoxes, built);
         board.lockBoxes = Pick(layout.lockBoxes, built);
+        board.movingColumns = movingColumns;
+        board.movingRows = movingRows;
         return root;
+    }
+
+    /// <summary>A conveyor object at its place in the container; its boxes will stand under it.</summary>
+    private static GameObject Conveyor(string name, float[] position, List<string> boxes, Transform container, Dictionary<string, Transform> groupOf)
+    {
+        var conveyor = new GameObject(name);
+        conveyor.Transform.SetParent(container, false);
+        conveyor.Transform.LocalPosition = V(position);
+        foreach (var boxName in boxes) groupOf[boxName] = conveyor.Transform;
+        return conveyor;
     }
 
     private static List<BoxManager> Pick(List<string> names, Dictionary<string, BoxManager> built) => names.ConvertAll(n => built[n]);

@@ -25,6 +25,8 @@ public sealed class ShelveLayout
     public List<string> QueueBoxes = new();
     public List<string> lockBoxes = new();
     public List<DropColumnLayout> dropColumns = new();
+    public List<MovingColumnLayout> movingColumns = new();
+    public List<MovingRowLayout> movingRows = new();
 
     [JsonIgnore] public string Name { get; private set; } = "";
     [JsonIgnore] public int NormalBoxCount => NormalBoxes.Count;
@@ -37,6 +39,7 @@ public sealed class ShelveLayout
     /// <summary>The template that builds this board; each instance is a fresh board.</summary>
     [JsonIgnore] public Engine.Prefab Prefab => prefab ??= new Engine.Prefab(Name, () => ShelveTemplateBuilder.Build(this));
     private Engine.Prefab? prefab;
+    private const float ConveyorTolerance = 0.01f;
 
     /// <summary>Reads and checks a layout; a malformed one fails with <see cref="InvalidDataException"/> naming the problem.</summary>
     public static ShelveLayout Parse(string name, string json)
@@ -83,6 +86,8 @@ public sealed class ShelveLayout
             CheckList("dropColumns", column.boxes, null);
             if (!(column.dropHeight > 0)) throw new InvalidDataException($"drop column \"{column.name}\" needs a dropHeight above 0");
         }
+        foreach (var column in movingColumns) CheckConveyor(column.name, column.position, column.boxes, column.cellGap, 1);
+        foreach (var row in movingRows) CheckConveyor(row.name, row.position, row.boxes, row.cellGap, 0);
     }
 
     private void CheckList(string list, List<string> boxNames, BoxType? kind)
@@ -91,6 +96,26 @@ public sealed class ShelveLayout
         {
             var box = Box(boxName) ?? throw new InvalidDataException($"{list} names the unknown box \"{boxName}\"");
             if (kind is { } k && box.kind != k) throw new InvalidDataException($"{list} holds \"{boxName}\" of kind {box.kind}");
+        }
+    }
+
+    /// <summary>
+    /// A conveyor wraps evenly only when its boxes stand centred on it one gap apart: box 0 keeps its place at the first frame
+    /// and the wrap distance is the same on both sides, so an off-centre belt would bunch its boxes at one end.
+    /// </summary>
+    private void CheckConveyor(string conveyor, float[] position, List<string> boxNames, float cellGap, int axis)
+    {
+        CheckVector(conveyor, "position", position);
+        CheckList(conveyor, boxNames, null);
+        if (boxNames.Count == 0) throw new InvalidDataException($"conveyor \"{conveyor}\" has no boxes");
+        if (!(cellGap > 0)) throw new InvalidDataException($"conveyor \"{conveyor}\" needs a cellGap above 0");
+        var along = boxNames.ConvertAll(n => Box(n)!.position[axis]);
+        along.Sort();
+        for (var i = 0; i < along.Count; i++)
+        {
+            var expected = position[axis] - cellGap * (along.Count - 1) / 2 + cellGap * i;
+            if (MathF.Abs(along[i] - expected) > ConveyorTolerance)
+                throw new InvalidDataException($"conveyor \"{conveyor}\" is off centre: its boxes must stand {cellGap} apart centred on {position[axis]}");
         }
     }
 
