@@ -73,7 +73,7 @@ public sealed class LockerTests : BoardFixture
     }
 
     [Fact]
-    public void A_locker_stands_in_front_of_its_box_so_the_board_input_takes_nothing_from_it()
+    public void A_locker_stands_in_front_of_its_box_so_the_board_input_takes_nothing_from_it_until_it_opens()
     {
         Deal(First, 1, 2, 3);
         var item = First.GetCurrentSlots()[0].Item!;
@@ -83,6 +83,10 @@ public sealed class LockerTests : BoardFixture
         Assert.Equal(First.Locker!.GameObject, InputManager.Instance.CastRay(0)?.Collider.GameObject);
         Assert.Equal(First.Locker!.GameObject, InputManager.Instance.CastRay(LayerMaskVariables.ItemLayerMask)?.Collider.GameObject);
         Assert.Equal(new Vector3(0, 0, -1.186f), First.Locker.Transform.Position - First.Transform.Position);
+
+        Matches(4);
+        Assert.Equal(item.GameObject, InputManager.Instance.CastRay(0)?.Collider.GameObject);
+        Assert.Equal(First.GameObject, InputManager.Instance.CastRay(LayerMaskVariables.ItemLayerMask)?.Collider.GameObject);
     }
 
     [Theory]

@@ -48,6 +48,8 @@ public sealed class BoxLocker : Behaviour
         {
             SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_BOX_REMOVE);
             countText?.Transform.Parent?.GameObject.SetActive(false);
+            // The box is open from here on: its cover falls away for 0.667 s, and blocks no pick or drop meanwhile.
+            if (GetComponent<Collider>() is { } cover) cover.Enabled = false;
             return;
         }
         ShowCount();
