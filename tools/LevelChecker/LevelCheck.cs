@@ -186,7 +186,8 @@ public static class LevelCheck
     private static int Drag(HeadlessHost host, BoardMove move)
     {
         var from = Screen(move.Item.Transform.Position + new Vector3(0, -0.123f, -0.1f));
-        var slot = move.Target.GetCurrentSlots().First(s => s.Item is null);
+        // A refused drag may have put its item into this target on the way (a conveyor carried another box under the pointer).
+        if (move.Target.GetCurrentSlots().FirstOrDefault(s => s.Item is null) is not { } slot) return 0;
         var to = Screen(slot.Transform.Position);
         host.PointerDown(from);
         host.Step(DragFrame);

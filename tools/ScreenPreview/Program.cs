@@ -4,7 +4,8 @@ using Tidora;
 using Tidora.Desktop;
 
 // Runs the game in its window and, once the first scene after boot has run for two seconds, ends the level as asked
-// ("--end win", "--end lose" or "--end timeout"; "--end matches:K" counts K board matches, which open padlocks), opens the
+// ("--end win", "--end lose" or "--end timeout"; "--end matches:K" counts K board matches, which open padlocks;
+// "--end drop" breaks the lowest box of a drop column), opens the
 // heart popup ("--end heart"), or opens a meta popup
 // ("--popup daily|spin|piggy|chest|shop"; with "--act" its main action follows two seconds later), or shows a home screen
 // ("--home build|finished|themes|settings|shop|collection|next"), or on level index 9 opens an in-level popup or plays a
@@ -71,6 +72,11 @@ SceneManager.SceneLoaded += (scene, _) =>
         {
             Log.Info($"[ScreenPreview] Board matches at frame {Time.FrameCount}");
             for (var k = int.Parse(end[8..], System.Globalization.CultureInfo.InvariantCulture); k > 0; k--) LevelManager.Instance.CurrentShelve?.OnGetMatch(null, default);
+        }
+        else if (end == "drop" && LevelManager.Instance.CurrentShelve?.GetComponentInChildren<DropColumn>() is { Boxes.Count: > 0 } column)
+        {
+            Log.Info($"[ScreenPreview] The drop column's lowest box breaks at frame {Time.FrameCount}");
+            column.OnGetMatch(column.Boxes[0]);
         }
         else if (end == "heart") PopupManager.Instance.ShowPopupAddHeart(null);
         else if (end == "combo") for (int i = 0; i < 3; i++) GlobalStream.ShelveEvent.OnGetMatch.Emit(System.Numerics.Vector3.Zero);

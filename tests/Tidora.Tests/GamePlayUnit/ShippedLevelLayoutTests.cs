@@ -65,14 +65,33 @@ public sealed class ShippedLevelLayoutTests : PlayerDataFixture
             Assert.True(row.TotalItem / 3 <= defaults, $"level {row.id} needs {row.TotalItem / 3} kinds");
     }
 
+    /// <summary>Which boxes are locked, drop or ride a conveyor: the same shelves with other special boxes play as another level.</summary>
+    private static string Specials(ShelveLayout layout) =>
+        $"/lock {string.Join(",", layout.lockBoxes)}/drop {string.Join(",", layout.dropColumns.SelectMany(c => c.boxes))}"
+        + $"/rows {string.Join(",", layout.movingRows.SelectMany(r => r.boxes))}/columns {string.Join(",", layout.movingColumns.SelectMany(c => c.boxes))}";
+
     [Fact]
     public void Levels_differ_and_their_templates_have_their_own_names()
     {
         var levels = Levels().ToList();
         var shapes = levels.Select(l => string.Join(";", l.Layout.boxes.Select(b => $"{b.kind}@{string.Join(",", b.position)}"))
-            + $"/{l.Row.totalOveralLayer}/{l.Row.minEmptySlotCount}/{l.Row.queueBoxItemCount}");
+            + $"/{l.Row.totalOveralLayer}/{l.Row.minEmptySlotCount}/{l.Row.queueBoxItemCount}" + Specials(l.Layout));
 
         Assert.Equal(levels.Count, shapes.Distinct().Count());
         Assert.Equal(levels.Count, levels.Select(l => l.Layout.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_special_box_comes_into_play_at_its_level_and_the_last_level_holds_every_kind()
+    {
+        var levels = Levels().ToList();
+        int First(Func<ShelveLayout, bool> has) => levels.FindIndex(l => has(l.Layout));
+        Func<ShelveLayout, bool> locked = l => l.LockBoxCount > 0, dropping = l => l.dropColumns.Count > 0,
+            rows = l => l.movingRows.Count > 0, columns = l => l.movingColumns.Count > 0;
+
+        Assert.Equal(100, levels.Count);
+        Assert.Equal((10, 18, 26, 34), (First(locked), First(dropping), First(rows), First(columns)));
+        var last = levels[^1].Layout;
+        Assert.All(new[] { locked, dropping, rows, columns, l => l.QueueBoxCount > 0, l => l.SingleBoxCount > 0 }, has => Assert.True(has(last)));
     }
 }
