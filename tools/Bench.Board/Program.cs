@@ -24,7 +24,8 @@ var host = new HeadlessHost();
 host.Boot();
 host.Step();
 
-var largest = LevelTable.Rows!.OrderByDescending(r => r.TotalItem).First();
+// Conveyors move every frame and lockers look for taps every frame, so the largest board that has both is the one to time.
+var largest = LevelTable.Rows!.OrderByDescending(r => HasConveyorAndLocker(r.ShelvePrefab)).ThenByDescending(r => r.TotalItem).First();
 LevelDI.CheatSetLevel(largest.id);
 var builds = new List<double>();
 for (var i = 0; i < Builds; i++)
@@ -50,9 +51,12 @@ long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
 var board = LevelManager.Instance.CurrentShelve!;
 var boxes = board.NormalBoxCount + board.SingleBoxCount + board.QueueBoxCount;
-Console.WriteLine($"level {largest.id}: {largest.TotalItem} items on {boxes} boxes");
+Console.WriteLine($"level {largest.id}: {largest.TotalItem} items on {boxes} boxes, {board.MovingBoxCount} on conveyors, {board.LockBoxCount} locked");
 Console.WriteLine($"build (scene load, deal and objects): median {builds[Builds / 2]:F2} ms, best {builds[0]:F2} ms, worst {builds[^1]:F2} ms");
 Console.WriteLine($"time per frame: {frames.Elapsed.TotalMicroseconds / MeasuredFrames:F2} µs");
 Console.WriteLine($"bytes allocated per frame: {allocated / (double)MeasuredFrames:F2}");
 EngineStatics.ResetAll();
 Directory.Delete(folder, true);
+
+static bool HasConveyorAndLocker(ShelveLayout? layout) =>
+    layout is not null && layout.LockBoxCount > 0 && layout.movingRows.Count + layout.movingColumns.Count > 0;
