@@ -91,7 +91,7 @@ public sealed class LevelRowTests : GameDataFixture
     [Fact]
     public void Only_one_board_template_stays_loaded()
     {
-        Logs.Expect("Shelve prefab not found for level 99");
+        Logs.Expect("Shelve prefab not found for level 999");
         ShipBoard(1, normal: 3);
         ShipBoard(2, normal: 4);
         var first = new LevelRow { id = 1 };
@@ -101,7 +101,7 @@ public sealed class LevelRowTests : GameDataFixture
         Assert.Equal(4, second.NormalBoxCount);
         Assert.NotSame(firstBoard, first.ShelvePrefab);
 
-        Assert.Null(new LevelRow { id = 99 }.ShelvePrefab);
-        Assert.Equal(1, CountLogs(LogLevel.Error, "Shelve prefab not found for level 99"));
+        Assert.Null(new LevelRow { id = 999 }.ShelvePrefab);
+        Assert.Equal(1, CountLogs(LogLevel.Error, "Shelve prefab not found for level 999"));
     }
 }
