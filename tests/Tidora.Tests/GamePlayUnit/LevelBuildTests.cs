@@ -147,15 +147,15 @@ public sealed class LevelBuildTests : PlayerDataFixture
     [Fact]
     public void A_level_without_a_row_or_a_board_template_logs_and_goes_home()
     {
-        Logs.Expect("Level 60");
+        Logs.Expect("Level 600");
         Logs.Expect("has no row in the level table");
         Logs.Expect("GameTimeManager: no level row");
-        Logs.Expect("Shelve prefab not found for level 60");
-        ShipRows(Row(60, 1, 3));
+        Logs.Expect("Shelve prefab not found for level 600");
+        ShipRows(Row(600, 1, 3));
 
-        Play(60, 1);
+        Play(600, 1);
         Host.WaitUntil("SceneManager.GetActiveScene().Name == \"HomeScreen\"", () => SceneManager.GetActiveScene().Name == "HomeScreen", 600);
-        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text == "Level 60 has no board template");
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Text == "Level 600 has no board template");
 
         LevelTable.InitTable(new List<LevelRow>());
         Play(5, 1);
