@@ -32,11 +32,11 @@ public sealed class LevelBuildRefundTests : PlayerDataFixture
     [InlineData("no row", 3, false, 3)]
     public void A_level_that_fails_to_build_refunds_only_the_heart_it_took(string failure, int hearts, bool infinite, int expected)
     {
-        var rows = Enumerable.Range(0, 61).Select(i => new LevelRow { id = i, totalOveralLayer = 1, minEmptySlotCount = 3 }).ToList();
+        var rows = Enumerable.Range(0, 601).Select(i => new LevelRow { id = i, totalOveralLayer = 1, minEmptySlotCount = 3 }).ToList();
         LevelTable.InitTable(failure == "no row" ? new List<LevelRow>() : rows);
         StaminaDI.CurrentHeart = hearts;
         StaminaDI.FreeTimeEnd = infinite ? Now.AddHours(1) : Now.AddHours(-1);
-        LevelDI.CheatSetLevel(60);
+        LevelDI.CheatSetLevel(600);
 
         SceneManager.LoadScene(CheckScene.PlayIndex);
         Host.Step();
