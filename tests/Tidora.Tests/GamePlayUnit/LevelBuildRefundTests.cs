@@ -8,16 +8,10 @@ namespace Tidora.Tests.GamePlayUnit;
 
 /// <summary>A level that fails to build gives back the heart its start took before the player is sent home.</summary>
 [Collection("Engine statics")]
-public sealed class LevelBuildRefundTests : PlayerDataFixture
+public sealed class LevelBuildRefundTests : LevelSceneFixture
 {
     public LevelBuildRefundTests()
     {
-        BoardTemplates.Register();
-        LevelEndTemplates.Register();
-        Orvane.SceneTransitionerSystem.SceneTransitionerTemplate.Register();
-        Orvane.WindowSystem.WindowSortingDatabase.Register();
-        ContentMaterials.Register();
-        CheckScene.RegisterHomeAndPlay();
         Logs.Expect("Level 60");
         Logs.Expect("GameTimeManager: no level row");
         Logs.Expect("Shelve prefab not found for level 60");

@@ -8,18 +8,8 @@ namespace Tidora.Tests.GamePlayUnit;
 
 /// <summary>The level start in the play scene: the deal over small templates, golden keys, the camera fit, the win and the ways a level fails to build.</summary>
 [Collection("Engine statics")]
-public sealed class LevelBuildTests : PlayerDataFixture
+public sealed class LevelBuildTests : LevelSceneFixture
 {
-    public LevelBuildTests()
-    {
-        BoardTemplates.Register();
-        LevelEndTemplates.Register();
-        Orvane.SceneTransitionerSystem.SceneTransitionerTemplate.Register();
-        Orvane.WindowSystem.WindowSortingDatabase.Register();
-        ContentMaterials.Register();
-        CheckScene.RegisterHomeAndPlay();
-    }
-
     private static LevelRow Row(int id, int layers, int empty, int queueItems = 0) =>
         new() { id = id, totalOveralLayer = layers, minEmptySlotCount = empty, queueBoxItemCount = queueItems };
 
