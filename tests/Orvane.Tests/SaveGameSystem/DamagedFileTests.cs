@@ -26,6 +26,7 @@ public sealed class DamagedFileTests : IDisposable
     [MemberData(nameof(EveryFileAndDamage))]
     public void A_single_damaged_file_never_resets_the_player(string file, Damage damage)
     {
+        fixture.Log.Expect("read as empty: ");
         var (database, _) = fixture.OpenStepped();
         database["level"]!["current_level"]!.SetInt(3);
         database["money"]!["coin"]!.SetInt(50);
@@ -58,6 +59,7 @@ public sealed class DamagedFileTests : IDisposable
     [Fact]
     public void A_root_record_damaged_with_its_copy_opens_empty_but_never_hands_out_an_id_of_a_record_on_disk()
     {
+        fixture.Log.Expect("read as empty: db.dat");
         var (database, _) = fixture.OpenStepped();
         database["level"]!["current_level"]!.SetInt(3);
         database["money"]!["coin"]!.SetInt(50);

@@ -99,6 +99,7 @@ public sealed class FileStorageTests : IDisposable
     [Fact]
     public void A_write_that_keeps_failing_is_marked_again_and_lands_with_a_later_pass()
     {
+        fixture.Log.Expect("Save record write failed, kept for the next pass");
         var (database, storage) = fixture.OpenStepped();
         database["a"]!.SetInt(1);
         using (HoldTemporaryFile("db.dat"))
@@ -157,6 +158,7 @@ public sealed class FileStorageTests : IDisposable
     [Fact]
     public void Closing_writes_every_mark_and_later_marks_stay_unwritten()
     {
+        fixture.Log.Expect("Cannot save because database closed");
         var (database, _) = fixture.OpenStepped();
         database["a"]!.SetInt(1);
         database.CloseDatabase();
@@ -212,6 +214,8 @@ public sealed class FileStorageTests : IDisposable
     [Fact]
     public void A_password_file_damaged_with_its_copy_moves_the_folder_aside_and_starts_empty()
     {
+        fixture.Log.Expect("SavePasswordCorruptException");
+        fixture.Log.Expect("Get DB Pass Error -> Delete database and re-create");
         var (database, _) = fixture.OpenStepped();
         database["coins"]!.SetInt(10);
         database.CloseDatabase();
@@ -229,6 +233,8 @@ public sealed class FileStorageTests : IDisposable
     [Fact]
     public void A_password_file_missing_with_its_copy_beside_records_counts_as_damaged()
     {
+        fixture.Log.Expect("SavePasswordCorruptException");
+        fixture.Log.Expect("Get DB Pass Error -> Delete database and re-create");
         var (database, _) = fixture.OpenStepped();
         database["coins"]!.SetInt(10);
         database.CloseDatabase();
@@ -264,6 +270,7 @@ public sealed class FileStorageTests : IDisposable
     [InlineData("empty file", "")]
     public void A_record_that_cannot_be_read_is_copied_aside_and_loads_empty(string damage, string? text)
     {
+        fixture.Log.Expect("read as empty: n.101.dat");
         var (database, _) = fixture.OpenStepped();
         database["level"]!["current"]!.SetInt(4);
         database.CloseDatabase();
@@ -285,6 +292,7 @@ public sealed class FileStorageTests : IDisposable
     [Fact]
     public void An_empty_root_record_loads_as_a_new_database()
     {
+        fixture.Log.Expect("Save record is empty, read as empty");
         fixture.OpenStepped().Database.CloseDatabase();
         File.WriteAllBytes(fixture.RecordPath("db.dat"), Array.Empty<byte>());
 

@@ -55,5 +55,6 @@ internal sealed class SaveFolderFixture : IDisposable
         Engine.Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
+        Log.ThrowOnUnexpectedErrors();
     }
 }

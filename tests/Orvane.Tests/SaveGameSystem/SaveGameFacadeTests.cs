@@ -27,6 +27,7 @@ public sealed class SaveGameFacadeTests : IDisposable
     [Fact]
     public void Ids_are_lower_cased_at_login_but_looked_up_exactly()
     {
+        fixture.Log.Expect("Chưa login database với id này");
         var database = SaveGame.Login("Player");
 
         Assert.Equal("player", database.DatabaseId);
@@ -108,6 +109,7 @@ public sealed class SaveGameFacadeTests : IDisposable
     [Fact]
     public void At_start_up_a_folder_held_by_another_instance_shows_why_before_closing_without_touching_the_folder()
     {
+        fixture.Log.Expect("The saved game cannot be opened, so the game will close");
         var (other, _) = fixture.OpenStepped();
         other["a"]!.SetInt(1);
         other.SaveAllChangesImmediately();

@@ -41,6 +41,7 @@ public sealed class StorageFaultTests : IDisposable
     [Fact]
     public void A_write_that_keeps_failing_is_retried_ever_slower_logged_once_and_reported_once_then_lands()
     {
+        fixture.Log.Expect("Save record write failed, kept for the next pass");
         var reasons = BootRunner();
         var (database, storage) = fixture.OpenStepped();
         var attempts = new List<int>();
@@ -73,6 +74,7 @@ public sealed class StorageFaultTests : IDisposable
     [Fact]
     public void A_pass_asked_for_at_once_still_tries_at_once_during_a_failing_streak()
     {
+        fixture.Log.Expect("Save record write failed, kept for the next pass");
         var (database, storage) = fixture.OpenStepped();
         int attempts = 0;
         storage.writeFileBytes = (_, _) =>

@@ -40,6 +40,7 @@ public sealed class WritePassTests : IDisposable
     [Fact]
     public void A_commit_without_a_transaction_is_logged_and_changes_nothing()
     {
+        fixture.Log.Expect("[Database] Commit without a transaction");
         var (database, _) = fixture.OpenStepped();
 
         database.Commit();
@@ -128,6 +129,7 @@ public sealed class WritePassTests : IDisposable
     [Fact]
     public void A_pass_whose_records_did_not_all_land_keeps_its_journal_so_the_next_open_completes_it()
     {
+        fixture.Log.Expect("Save record write failed, kept for the next pass");
         var (database, storage) = fixture.OpenStepped();
         database["level"]!["n"]!.SetInt(1);
         database["money"]!["n"]!.SetInt(1);

@@ -2,13 +2,15 @@ using Engine;
 
 namespace Tidora.Tests.UI;
 
-/// <summary>A fresh engine on the headless host: the runner's start-up hook, two empty scenes, a captured log and the first scene booted.</summary>
+/// <summary>A fresh engine on the headless host: the runner's start-up hook, two empty scenes, a captured log, a new
+/// temporary data folder and the first scene booted.</summary>
 internal sealed class UiHarness : IDisposable
 {
     public UiHarness(Action? configure = null)
     {
         EngineStatics.ResetAll();
         Engine.Log.SetSinks(Log);
+        Application.PersistentDataPath = DataFolder;
         OrvaneRx.RegisterStartup();
         SceneManager.Register(0, "HomeScreen", () => new GameObject("HomeRoot"));
         SceneManager.Register(1, "GameplaySample", () => new GameObject("GameplayRoot"));
@@ -18,6 +20,7 @@ internal sealed class UiHarness : IDisposable
     }
 
     public CapturingLogSink Log { get; } = new();
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("tidora-ui-").FullName;
     public HeadlessHost Host { get; } = new();
 
     public void Step() => Host.Step();
@@ -34,6 +37,8 @@ internal sealed class UiHarness : IDisposable
     {
         Engine.Log.SetSinks(new ConsoleLogSink());
         EngineStatics.ResetAll();
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
         Log.ThrowOnUnexpectedErrors();
     }
 }

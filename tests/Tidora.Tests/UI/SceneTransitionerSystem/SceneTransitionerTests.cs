@@ -16,9 +16,11 @@ public sealed class SceneTransitionerTests : IDisposable
     });
     private readonly List<string> steps = new();
 
-    /// <summary>The default transitioner, with the boot object alive across loads as the boot scene keeps it.</summary>
+    /// <summary>The default transitioner, with the boot object alive across loads as the boot scene keeps it; the game
+    /// was opened before, so the boot goes home (a scene the harness has) rather than into the tutorial.</summary>
     private SceneTransitioner Transitioner()
     {
+        OpenGameDI.IncreaseNumberOfTimeOpenGame();
         var boot = new GameObject("BootGame");
         boot.AddComponent<Tidora.BootGame>();
         EngineObject.DontDestroyOnLoad(boot);
