@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs;
 
@@ -17,14 +15,12 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     private static RaylibRenderer? current;
 
-    private readonly Dictionary<Texture2D, Uploaded> textures = new();
-    private readonly List<Texture2D> unused = new();
+    private readonly TextureCache textures = new();
     private readonly Dictionary<Font, RL.Font> fonts = new();
     private readonly List<(int Order, float Distance, Renderer Renderer)> transparent = new();
     private readonly List<Camera> cameras = new();
     private readonly HashSet<object> failed = new();
     private int screenHeight;
-    private int sceneActivations;
     private int clip = -1;
     private OverlayPainter? overlayPainter;
 
@@ -42,7 +38,7 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
     {
         var presentation = Presentation.Current;
         screenHeight = Raylib.GetScreenHeight();
-        if (presentation.World.Scenes.Activations != sceneActivations) ReleaseTexturesOfEarlierScenes(presentation.World.Scenes.Activations);
+        textures.Track(presentation.World.Scenes.Activations);
         if (failed.Count > 0) failed.RemoveWhere(o => o is EngineObject { IsDestroyed: true });
         cameras.Clear();
         cameras.AddRange(presentation.Cameras);
@@ -269,43 +265,7 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
 
     private static Vector3 Mirror(Vector3 p) => new(p.X, p.Y, -p.Z);
 
-    private uint TextureId(Texture2D? texture)
-    {
-        if (texture is null) return Rlgl.GetTextureIdDefault();
-        ref var uploaded = ref CollectionsMarshal.GetValueRefOrNullRef(textures, texture);
-        if (!Unsafe.IsNullRef(ref uploaded))
-        {
-            uploaded.Scene = sceneActivations;
-            return uploaded.Gpu.Id;
-        }
-        RL.Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        texture.ReleasePixels();
-        texture.GpuId = gpu.Id;
-        textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations };
-        return gpu.Id;
-    }
-
-    /// <summary>At a scene change, frees the GPU copies that the scene being left never drew; what it drew stays for the
-    /// new scene (levels share most pictures) and goes at the next change if the new scene does not draw it either.</summary>
-    private void ReleaseTexturesOfEarlierScenes(int activations)
-    {
-        foreach (var (texture, uploaded) in textures)
-            if (uploaded.Scene != sceneActivations) unused.Add(texture);
-        foreach (var texture in unused)
-        {
-            Raylib.UnloadTexture(textures[texture].Gpu);
-            texture.GpuId = 0;
-            textures.Remove(texture);
-        }
-        unused.Clear();
-        sceneActivations = activations;
-    }
+    private uint TextureId(Texture2D? texture) => textures.Id(texture);
 
     private RL.Font Face(Font font)
     {
@@ -317,20 +277,8 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
 
     private void Release()
     {
-        foreach (var (texture, uploaded) in textures)
-        {
-            Raylib.UnloadTexture(uploaded.Gpu);
-            texture.GpuId = 0;
-        }
+        textures.Release();
         foreach (var face in fonts.Values) FontAtlas.Unload(face);
-        textures.Clear();
         fonts.Clear();
-    }
-
-    /// <summary>A picture's GPU copy and the scene change after which it was last drawn.</summary>
-    private struct Uploaded
-    {
-        public RL.Texture2D Gpu;
-        public int Scene;
     }
 }
