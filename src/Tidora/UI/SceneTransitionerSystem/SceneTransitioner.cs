@@ -26,12 +26,13 @@ public sealed class SceneTransitioner : Behaviour
         public static Action<float>? onProgressChanged;
         public static Subject<string> onTransitionStart = new();
 
-        internal static void Reset()
+        // Registered here, not by the transitioner: a handler can be added before any transitioner exists.
+        static Event() => EngineStatics.RegisterReset("SceneTransitioner.Event", () =>
         {
             onLoadStart = onLoadDone = onTransitionEnd = null;
             onProgressChanged = null;
             onTransitionStart = new Subject<string>();
-        }
+        });
     }
 
     /// <summary>Actions the next transition calls once, each emptied after it has fired.</summary>
@@ -42,21 +43,16 @@ public sealed class SceneTransitioner : Behaviour
         public static Action<string>? onTransitionEnd;
         public static Action<float>? onProgressChanged;
 
-        internal static void Reset()
+        static EventOnce() => EngineStatics.RegisterReset("SceneTransitioner.EventOnce", () =>
         {
             onLoadStart = onLoadDone = onTransitionEnd = null;
             onProgressChanged = null;
-        }
+        });
     }
 
     private static SceneTransitioner? m_default;
 
-    static SceneTransitioner() => EngineStatics.RegisterReset(nameof(SceneTransitioner), () =>
-    {
-        m_default = null;
-        Event.Reset();
-        EventOnce.Reset();
-    });
+    static SceneTransitioner() => EngineStatics.RegisterReset(nameof(SceneTransitioner), () => m_default = null);
 
     public bool isDefault;
     public Window? window;
