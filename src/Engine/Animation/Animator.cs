@@ -97,7 +97,9 @@ public sealed class Animator : Behaviour
         if (state.Sample is { } sample)
         {
             float pose = state.Loop ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
-            World.Guard(() => sample(GameObject, pose));
+            // In place, not through a guarding lambda, which would allocate on every frame.
+            try { sample(GameObject, pose); }
+            catch (Exception e) { Log.Exception(e); }
         }
     }
 

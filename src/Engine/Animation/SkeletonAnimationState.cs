@@ -91,7 +91,7 @@ public sealed class SkeletonAnimationState
             {
                 entry.CompletedLoops++;
                 entry.RaiseComplete();
-                if (Complete is { } c) World.Guard(() => c(entry));
+                TrackEntry.Notify(Complete, entry);
                 if (tracks[track] != entry) return;
             }
         }
@@ -129,18 +129,18 @@ public sealed class SkeletonAnimationState
     private void FireEvent(TrackEntry entry, string name)
     {
         entry.RaiseEvent(name);
-        if (Event is { } h) World.Guard(() => h(entry, name));
+        TrackEntry.Notify(Event, entry, name);
     }
 
     private void StartEntry(TrackEntry entry)
     {
         entry.RaiseStart();
-        if (Start is { } h) World.Guard(() => h(entry));
+        TrackEntry.Notify(Start, entry);
     }
 
     private void EndEntry(TrackEntry entry)
     {
         entry.RaiseEnd();
-        if (End is { } h) World.Guard(() => h(entry));
+        TrackEntry.Notify(End, entry);
     }
 }

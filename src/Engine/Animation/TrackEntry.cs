@@ -26,8 +26,23 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry, string>? Event;
 
-    internal void RaiseStart() { if (Start is { } h) World.Guard(() => h(this)); }
-    internal void RaiseComplete() { if (Complete is { } h) World.Guard(() => h(this)); }
-    internal void RaiseEnd() { if (End is { } h) World.Guard(() => h(this)); }
-    internal void RaiseEvent(string name) { if (Event is { } h) World.Guard(() => h(this, name)); }
+    internal void RaiseStart() => Notify(Start, this);
+    internal void RaiseComplete() => Notify(Complete, this);
+    internal void RaiseEnd() => Notify(End, this);
+    internal void RaiseEvent(string name) => Notify(Event, this, name);
+
+    // Called in place rather than through a guarding lambda, which would allocate on every frame's advance.
+    internal static void Notify(Action<TrackEntry>? handler, TrackEntry entry)
+    {
+        if (handler is null) return;
+        try { handler(entry); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    internal static void Notify(Action<TrackEntry, string>? handler, TrackEntry entry, string name)
+    {
+        if (handler is null) return;
+        try { handler(entry, name); }
+        catch (Exception e) { Log.Exception(e); }
+    }
 }

@@ -3,6 +3,7 @@ namespace Engine;
 public sealed partial class World
 {
     private readonly InputFrame noInput = new();
+    private readonly List<ScreenOverlay> overlaySnapshot = new();
 
     /// <summary>The shown screen overlays, bottom first.</summary>
     internal readonly List<ScreenOverlay> Overlays = new();
@@ -13,13 +14,17 @@ public sealed partial class World
         gameHeld = false;
         if (Overlays.Count == 0) return input;
         bool taken = false;
-        foreach (var overlay in Overlays.ToArray().Reverse())
+        // A snapshot, since an overlay may hide or remove itself while it steps; reused so a frame allocates nothing.
+        overlaySnapshot.Clear();
+        overlaySnapshot.AddRange(Overlays);
+        for (int i = overlaySnapshot.Count - 1; i >= 0; i--)
         {
+            var overlay = overlaySnapshot[i];
             if (!overlay.IsShown) continue;
             bool takes = !taken && overlay.TakesInputAt(input.PointerPosition);
             taken |= takes;
-            var stepped = overlay;
-            Guard(() => stepped.Step(unscaledDelta, takes ? input : null));
+            try { overlay.Step(unscaledDelta, takes ? input : null); }
+            catch (Exception e) { Log.Exception(e); }
         }
         foreach (var overlay in Overlays) gameHeld |= overlay.HoldsGame;
         if (!taken) return input;
@@ -29,10 +34,12 @@ public sealed partial class World
 
     internal void DrawOverlays(OverlayPainter painter)
     {
-        foreach (var overlay in Overlays.ToArray())
+        overlaySnapshot.Clear();
+        overlaySnapshot.AddRange(Overlays);
+        foreach (var overlay in overlaySnapshot)
         {
-            var drawn = overlay;
-            Guard(() => drawn.Draw(painter));
+            try { overlay.Draw(painter); }
+            catch (Exception e) { Log.Exception(e); }
         }
     }
 }

@@ -20,8 +20,9 @@ public sealed class HorizontalLayoutGroup : Behaviour
         var rect = self.Rect;
         float total = 0;
         int count = 0;
-        foreach (var child in self.Children)
+        for (int k = 0; k < self.ChildCount; k++)
         {
+            var child = self.GetChild(k);
             if (child is not RectTransform r || !child.GameObject.ActiveSelf) continue;
             total += r.Size.X;
             count++;

@@ -20,8 +20,9 @@ public sealed class VerticalLayoutGroup : Behaviour
         int column = (int)ChildAlignment % 3;
         float y = rect.YMax - PaddingTop;
         float innerLeft = rect.X + PaddingLeft, innerRight = rect.XMax - PaddingRight;
-        foreach (var child in self.Children)
+        for (int k = 0; k < self.ChildCount; k++)
         {
+            var child = self.GetChild(k);
             if (child is not RectTransform r || !child.GameObject.ActiveSelf) continue;
             var size = r.Size;
             float x = column switch
