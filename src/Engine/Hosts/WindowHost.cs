@@ -13,12 +13,21 @@ public sealed class WindowHost
     private readonly MissedClickDetector missedClicks = new();
     private X11RawPointerButtons? rawButtons;
     private volatile bool closeRequested;
-    private int appliedFrameRate = int.MinValue;
+    private int framesPerSecond = 60;
+    private FramePacer? pacer;
+    private bool repaint;
+    private double lastDrawn;
 
     public WindowHost(WindowHostOptions options) => this.options = options;
 
-    /// <summary>Draws the frame's picture: the presentation layer's renderer unless a tool replaces it.</summary>
+    /// <summary>Draws the whole picture now, whether or not it changed (benchmarks of the draw pass call it).</summary>
     public static Action DrawScene { get; set; } = RaylibRenderer.DrawFrame;
+
+    /// <summary>Without a compositor the shown picture can be damaged by other windows, so an unchanged one is drawn again after this long.</summary>
+    private const double RepaintInterval = 1.0;
+
+    /// <summary>How many frames rendered a picture (a benchmark compares it with the frames run).</summary>
+    public int FramesDrawn { get; private set; }
 
     public void Run(int sceneIndex = 0)
     {
@@ -39,7 +48,8 @@ public sealed class WindowHost
         World.Current.DrawPass = DrawFrame;
         Application.IsPlaying = true;
         SceneManager.LoadScene(sceneIndex);
-        bool minimized = false;
+        pacer = new FramePacer();
+        bool minimized = false, focused = Raylib.IsWindowFocused();
         int frames = 0;
         while (!closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -48,15 +58,20 @@ public sealed class WindowHost
             if (nowMinimized != minimized)
             {
                 minimized = nowMinimized;
+                repaint = true;
                 World.Current.SendPause(minimized);
             }
+            if (Raylib.IsWindowFocused() != focused || Raylib.IsWindowResized()) repaint = true;
+            focused = Raylib.IsWindowFocused();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
-            float delta = Math.Min(Raylib.GetFrameTime(), 0.25f);
-            World.Current.RunFrame(frames == 0 ? 0 : delta, input);
+            World.Current.RunFrame(frames == 0 ? 0 : Math.Min(pacer.FrameTime, 0.25f), input);
             input.ClearEdges();
             frames++;
             if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) break;
+            // Raylib reads input in its end-of-frame call; frames that draw nothing skip that call, so the host waits and reads for every frame.
+            pacer.Wait(framesPerSecond);
+            Raylib.PollInputEvents();
         }
         World.Current.SendPause(true);
         World.Current.SendQuit();
@@ -72,13 +87,22 @@ public sealed class WindowHost
         Raylib.CloseWindow();
     }
 
+    /// <summary>Draws the frame only when its drawing differs from the picture on screen, or the picture may need renewing.</summary>
     private void DrawFrame()
     {
+        var screenshot = options.QuitAfterFrames > 0 && Time.FrameCount >= options.QuitAfterFrames ? options.ScreenshotPath : null;
+        var frames = RaylibRenderer.Frames;
+        bool changed = frames.Compose();
+        double now = Raylib.GetTime();
+        if (!changed && !repaint && screenshot is null && now - lastDrawn < RepaintInterval) return;
         Raylib.BeginDrawing();
-        DrawScene();
-        Raylib.EndDrawing();
-        if (options.ScreenshotPath is { } path && options.QuitAfterFrames > 0 && Time.FrameCount >= options.QuitAfterFrames)
-            SaveScreenshot(path);
+        frames.Draw();
+        Rlgl.DrawRenderBatchActive();
+        if (screenshot is not null) SaveScreenshot(screenshot);
+        Raylib.SwapScreenBuffer();
+        FramesDrawn++;
+        repaint = false;
+        lastDrawn = now;
     }
 
     private static void SaveScreenshot(string path)
@@ -92,9 +116,7 @@ public sealed class WindowHost
     private void ApplyFrameRate()
     {
         int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : (int)Math.Round(Screen.RefreshRate);
-        if (wanted == appliedFrameRate) return;
-        appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+        framesPerSecond = wanted > 0 ? wanted : 60;
     }
 
     /// <summary>Raylib's polled button state loses a press and release that fall between two frames (a touchpad tap, a

@@ -4,68 +4,51 @@ using RL = Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Draws a frame with Raylib: the board background canvases, the world through the main camera (solid, then transparent back to front), then the remaining canvases by pass, then the screen overlays.</summary>
+/// <summary>Draws a frame's commands with Raylib, and keeps the GPU copies of the pictures and fonts they use.</summary>
 /// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in.</remarks>
-internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
+internal sealed unsafe class RaylibRenderer : IFrameTarget
 {
     private static readonly Color EmptyTop = new(0.99f, 0.86f, 0.69f);
     private static readonly Color EmptyBottom = new(0.98f, 0.95f, 0.88f);
     private static readonly Vector3 KeyLight = Vector3.Normalize(new Vector3(0.35f, -0.6f, 0.7f));
-    private static readonly Comparison<(int Order, float Distance, Renderer Renderer)> BackToFront = (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     private static RaylibRenderer? current;
+    private static WindowFrames? frames;
 
     private readonly TextureCache textures = new();
     private readonly Dictionary<Font, RL.Font> fonts = new();
-    private readonly List<(int Order, float Distance, Renderer Renderer)> transparent = new();
-    private readonly List<Camera> cameras = new();
-    private readonly HashSet<object> failed = new();
+    private int screenWidth;
     private int screenHeight;
-    private int clip = -1;
-    private OverlayPainter? overlayPainter;
 
-    /// <summary>The window host's draw pass.</summary>
-    public static void DrawFrame() => (current ??= new RaylibRenderer()).Draw();
+    /// <summary>The window's frames: what each frame draws, and the renderer that puts it on screen.</summary>
+    public static WindowFrames Frames => frames ??= new WindowFrames(current ??= new RaylibRenderer());
+
+    /// <summary>Draws the whole frame now, whether or not it changed (for benchmarks of the draw pass).</summary>
+    public static void DrawFrame()
+    {
+        Frames.Compose();
+        Frames.Draw();
+    }
 
     /// <summary>Frees the GPU copies before the window closes; the next window starts afresh.</summary>
     public static void ReleaseWindow()
     {
         current?.Release();
         current = null;
+        frames = null;
     }
 
-    private void Draw()
+    public void BeginFrame(int width, int height, int sceneActivations)
     {
-        var presentation = Presentation.Current;
-        screenHeight = Raylib.GetScreenHeight();
-        textures.Track(presentation.World.Scenes.Activations);
-        if (failed.Count > 0) failed.RemoveWhere(o => o is EngineObject { IsDestroyed: true });
-        cameras.Clear();
-        cameras.AddRange(presentation.Cameras);
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        if (cameras.Count > 0 && cameras[0].ClearsBackground) Raylib.ClearBackground(ToRaylib(cameras[0].BackgroundColor));
-        else DrawEmptyBackground();
+        screenWidth = width;
+        screenHeight = height;
+        textures.Track(sceneActivations);
         Rlgl.DisableBackfaceCulling();
-        var list = presentation.DrawList;
-        list.Build();
-        DrawCanvases(list, CanvasDrawList.PhaseMainBackground);
-        var main = Camera.Main;
-        if (main is not null) DrawWorld(main, presentation.Renderers);
-        DrawCanvases(list, CanvasDrawList.PhaseWorld);
-        DrawCanvases(list, CanvasDrawList.PhaseMainFront);
-        foreach (var camera in cameras)
-            if (camera != main) DrawWorld(camera, presentation.Renderers);
-        DrawCanvases(list, CanvasDrawList.PhaseOtherCameras);
-        DrawCanvases(list, CanvasDrawList.PhaseOverlay);
-        presentation.World.DrawOverlays(overlayPainter ??= new OverlayPainter(this));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>With no camera to clear the screen, a soft warm gradient stands behind whatever the canvases draw.</summary>
-    private void DrawEmptyBackground()
+    public void Clear(Color color) => Raylib.ClearBackground(ToRaylib(color));
+
+    public void EmptyBackground()
     {
-        int width = Raylib.GetScreenWidth();
         Raylib.ClearBackground(ToRaylib(EmptyBottom));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -74,85 +57,45 @@ internal sealed unsafe class RaylibRenderer : IPainter, IWorldPainter
         Rlgl.Vertex2f(0, 0);
         SetColor(EmptyBottom);
         Rlgl.Vertex2f(0, screenHeight);
-        Rlgl.Vertex2f(width, screenHeight);
+        Rlgl.Vertex2f(screenWidth, screenHeight);
         SetColor(EmptyTop);
-        Rlgl.Vertex2f(width, 0);
+        Rlgl.Vertex2f(screenWidth, 0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void DrawWorld(Camera camera, List<Renderer> renderers)
+    public void BeginClip(Rect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    public void EndClip() => Raylib.EndScissorMode();
+
+    public void BeginWorld(in WorldView view)
     {
-        var position = camera.Transform.Position;
-        var view = new Camera3D(Mirror(position), Mirror(position + camera.Forward), Mirror(camera.Up),
-            camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
-            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        var camera = new Camera3D(Mirror(view.Position), Mirror(view.Target), Mirror(view.Up), view.Lens,
+            view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        Raylib.BeginMode3D(view);
-        transparent.Clear();
-        foreach (var renderer in renderers)
-        {
-            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            if (failed.Contains(renderer)) continue;
-            if (!renderer.IsTransparent) { DrawGuarded(renderer, camera); continue; }
-            transparent.Add((renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, position), renderer));
-        }
-        transparent.Sort(BackToFront);
-        // Blended drawings test depth against the solid ones but do not write it, so a clear corner never hides what is drawn after it.
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(camera);
+    }
+
+    public void BeginTransparent()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, _, renderer) in transparent) DrawGuarded(renderer, camera);
+    }
+
+    public void EndWorld()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
     }
 
-    private void DrawGuarded(Renderer renderer, Camera camera)
+    public void EndFrame()
     {
-        try { renderer.Draw(this, camera); }
-        catch (Exception e) { Fail(renderer, e); }
-    }
-
-    /// <summary>A drawing that throws is logged once and left out from then on, so one broken element never blanks the frame.</summary>
-    private void Fail(Component drawing, Exception e)
-    {
-        failed.Add(drawing);
-        Log.Error($"Drawing {drawing.GetType().Name} on '{drawing.GameObject.Name}' failed and is skipped: {e.Message}");
-    }
-
-    private void DrawCanvases(CanvasDrawList list, int phase)
-    {
-        var batches = list.Batches;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            if (batch.Phase != phase) continue;
-            foreach (var entry in batch.Entries)
-            {
-                if (entry.Hidden || entry.Alpha <= 0 || entry.Graphic.IsDestroyed) continue;
-                SetClip(list, entry.Clip);
-                if (failed.Contains(entry.Graphic)) continue;
-                try
-                {
-                    var map = ScreenMapping.For(entry.Graphic.RectTransform, batch.Root);
-                    entry.Graphic.Paint(this, map, entry.Graphic.TintedColor(entry.Alpha));
-                }
-                catch (Exception e) { Fail(entry.Graphic, e); }
-            }
-        }
-        SetClip(list, -1);
-    }
-
-    private void SetClip(CanvasDrawList list, int index)
-    {
-        if (index == clip) return;
-        if (clip >= 0) Raylib.EndScissorMode();
-        clip = index;
-        if (index < 0) return;
-        var r = list.Clips[index];
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>One frame's drawing written down in order, so that it can be told apart from another frame's and replayed to the window.</summary>
+/// <remarks>Two frames are the same when every command carries the same values and the same pictures, fonts and meshes
+/// (by identity: their contents are not changed in place) and texts of the same characters. The storage is kept from
+/// frame to frame, so a steady frame allocates nothing.</remarks>
+internal sealed class FrameRecording : IFrameTarget
+{
+    private Command[] commands = new Command[256];
+    private References[] references = new References[256];
+
+    public int Count { get; private set; }
+
+    public void Reset() => Count = 0;
+
+    public bool SameAs(FrameRecording other)
+    {
+        if (Count != other.Count) return false;
+        var mine = MemoryMarshal.AsBytes(commands.AsSpan(0, Count));
+        if (!mine.SequenceEqual(MemoryMarshal.AsBytes(other.commands.AsSpan(0, Count)))) return false;
+        for (int i = 0; i < Count; i++)
+        {
+            ref var a = ref references[i];
+            ref var b = ref other.references[i];
+            if (a.First != b.First || !SameSecond(a.Second, b.Second, in commands[i])) return false;
+        }
+        return true;
+    }
+
+    public void Replay(IFrameTarget target)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref var c = ref commands[i];
+            ref var r = ref references[i];
+            switch (c.Kind)
+            {
+                case Kind.BeginFrame: target.BeginFrame(c.Start, c.Length, c.Flag); break;
+                case Kind.Clear: target.Clear(c.Color); break;
+                case Kind.EmptyBackground: target.EmptyBackground(); break;
+                case Kind.BeginClip: target.BeginClip(new Rect(c.A.X, c.A.Y, c.B.X, c.B.Y)); break;
+                case Kind.EndClip: target.EndClip(); break;
+                case Kind.BeginWorld: target.BeginWorld(new WorldView(c.A, c.B, c.C, c.Size, c.Flag != 0, c.D.X, c.D.Y)); break;
+                case Kind.BeginTransparent: target.BeginTransparent(); break;
+                case Kind.EndWorld: target.EndWorld(); break;
+                case Kind.EndFrame: target.EndFrame(); break;
+                case Kind.ScreenQuad:
+                    target.Quad(Flat(c.A), Flat(c.B), Flat(c.C), Flat(c.D), (Texture2D?)r.First, c.UvA, c.UvB, c.Color);
+                    break;
+                case Kind.Triangle:
+                    target.Triangle(Flat(c.A), Flat(c.B), Flat(c.C), c.UvA, c.UvB, c.UvC, (Texture2D?)r.First, c.Color);
+                    break;
+                case Kind.Text: target.Text((Font)r.First!, (string)r.Second!, c.Start, c.Length, Flat(c.A), c.Size, c.Angle, c.Color); break;
+                case Kind.Mesh: target.Mesh((Mesh)r.First!, c.Matrix, c.Color, (Texture2D?)r.Second, c.Flag != 0); break;
+                case Kind.WorldQuad: target.Quad(c.A, c.B, c.C, c.D, (Texture2D?)r.First, c.UvA, c.UvB, c.Color); break;
+            }
+        }
+    }
+
+    public void BeginFrame(int width, int height, int sceneActivations) =>
+        Add(new Command { Kind = Kind.BeginFrame, Start = width, Length = height, Flag = sceneActivations });
+
+    public void Clear(Color color) => Add(new Command { Kind = Kind.Clear, Color = color });
+
+    public void EmptyBackground() => Add(new Command { Kind = Kind.EmptyBackground });
+
+    public void BeginClip(Rect rect) =>
+        Add(new Command { Kind = Kind.BeginClip, A = new Vector3(rect.X, rect.Y, 0), B = new Vector3(rect.Width, rect.Height, 0) });
+
+    public void EndClip() => Add(new Command { Kind = Kind.EndClip });
+
+    public void BeginWorld(in WorldView view) => Add(new Command
+    {
+        Kind = Kind.BeginWorld, A = view.Position, B = view.Target, C = view.Up, Size = view.Lens,
+        Flag = view.Orthographic ? 1 : 0, D = new Vector3(view.Near, view.Far, 0),
+    });
+
+    public void BeginTransparent() => Add(new Command { Kind = Kind.BeginTransparent });
+
+    public void EndWorld() => Add(new Command { Kind = Kind.EndWorld });
+
+    public void EndFrame() => Add(new Command { Kind = Kind.EndFrame });
+
+    public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color) =>
+        Add(new Command { Kind = Kind.ScreenQuad, A = Deep(bottomLeft), B = Deep(topLeft), C = Deep(topRight), D = Deep(bottomRight), UvA = uvMin, UvB = uvMax, Color = color }, texture);
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color) =>
+        Add(new Command { Kind = Kind.Triangle, A = Deep(a), B = Deep(b), C = Deep(c), UvA = uvA, UvB = uvB, UvC = uvC, Color = color }, texture);
+
+    public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle, Color color) =>
+        Add(new Command { Kind = Kind.Text, A = Deep(topLeft), Start = start, Length = length, Size = pixelSize, Angle = angle, Color = color }, font, text);
+
+    public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit) =>
+        Add(new Command { Kind = Kind.Mesh, Matrix = localToWorld, Color = color, Flag = lit ? 1 : 0 }, mesh, texture);
+
+    public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color) =>
+        Add(new Command { Kind = Kind.WorldQuad, A = bottomLeft, B = topLeft, C = topRight, D = bottomRight, UvA = uvMin, UvB = uvMax, Color = color }, texture);
+
+    private void Add(in Command command, object? first = null, object? second = null)
+    {
+        if (Count == commands.Length)
+        {
+            Array.Resize(ref commands, Count * 2);
+            Array.Resize(ref references, Count * 2);
+        }
+        commands[Count] = command;
+        references[Count] = new References(first, second);
+        Count++;
+    }
+
+    /// <summary>A text's characters count, not which string object holds them: a label may build the same text anew each frame.</summary>
+    private static bool SameSecond(object? a, object? b, in Command command)
+    {
+        if (a == b) return true;
+        if (command.Kind != Kind.Text || a is not string s || b is not string t) return false;
+        return s.AsSpan(command.Start, command.Length).SequenceEqual(t.AsSpan(command.Start, command.Length));
+    }
+
+    private static Vector3 Deep(Vector2 p) => new(p.X, p.Y, 0);
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    private enum Kind
+    {
+        BeginFrame, Clear, EmptyBackground, BeginClip, EndClip, BeginWorld, BeginTransparent, EndWorld, EndFrame,
+        ScreenQuad, Triangle, Text, Mesh, WorldQuad,
+    }
+
+    /// <summary>One command's values, every field four bytes wide so that no padding hides between them and two commands compare byte by byte.</summary>
+    private struct Command
+    {
+        public Kind Kind;
+        public int Flag;
+        public int Start;
+        public int Length;
+        public Vector3 A, B, C, D;
+        public Vector2 UvA, UvB, UvC;
+        public Color Color;
+        public float Size;
+        public float Angle;
+        public Matrix4x4 Matrix;
+    }
+
+    private readonly record struct References(object? First, object? Second);
+}

@@ -1,0 +1,30 @@
+namespace Engine;
+
+/// <summary>The window's frames: each frame's drawing is written down, and put on screen only when it differs from the picture shown.</summary>
+internal sealed class WindowFrames
+{
+    private readonly FrameComposer composer = new();
+    private FrameRecording composed = new();
+    private FrameRecording shown = new();
+    private bool anyShown;
+
+    private readonly IFrameTarget screen;
+
+    public WindowFrames(IFrameTarget screen) => this.screen = screen;
+
+    /// <summary>Writes down what this frame draws; true when it differs from the picture on screen.</summary>
+    public bool Compose()
+    {
+        composed.Reset();
+        composer.Compose(composed);
+        return !anyShown || !composed.SameAs(shown);
+    }
+
+    /// <summary>Draws the frame just composed; it becomes the picture on screen.</summary>
+    public void Draw()
+    {
+        composed.Replay(screen);
+        (composed, shown) = (shown, composed);
+        anyShown = true;
+    }
+}

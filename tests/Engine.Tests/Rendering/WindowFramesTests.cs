@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Tests.UI;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The window draws a frame only when something it shows changed: a still screen keeps its picture.</summary>
+[Collection("Engine statics")]
+public sealed class WindowFramesTests
+{
+    /// <summary>A small screen with one of everything that draws: a board camera, a cube, a particle effect, and a canvas with a picture, a bar, a button and a label.</summary>
+    private sealed class Scene
+    {
+        public readonly UIStage Stage = new();
+        public readonly WindowFrames Frames = new(new FrameRecording());
+        public readonly Camera Camera;
+        public readonly MeshRenderer Cube;
+        public readonly ParticleSystem Sparkles;
+        public readonly Image Picture;
+        public readonly Image Bar;
+        public readonly Button Button;
+        public readonly Label Label;
+
+        public Scene()
+        {
+            Camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            Camera.Transform.Position = new Vector3(0, 0, -10);
+            Cube = new GameObject("Cube").AddComponent<MeshRenderer>();
+            var sparkles = new GameObject("Sparkles");
+            Sparkles = sparkles.AddComponent<ParticleSystem>();
+            Sparkles.Main.PlayOnAwake = false;
+            Sparkles.Emission.RateOverTime = 30f;
+            Sparkles.Emission.Bursts.Add(new ParticleBurst(0, 5));
+            sparkles.AddComponent<ParticleSystemRenderer>();
+            var canvas = UIStage.Canvas("Canvas").Transform;
+            Picture = UIStage.Panel("Picture", canvas, new Vector2(0, 300), new Vector2(200, 200));
+            Bar = UIStage.Panel("Bar", canvas, new Vector2(0, 100), new Vector2(400, 40));
+            Bar.Type = ImageType.Filled;
+            Bar.FillMethod = FillMethod.Horizontal;
+            Bar.FillAmount = 0.5f;
+            Button = UIStage.Button("Play", canvas, new Vector2(0, -100), new Vector2(300, 120));
+            Label = UIStage.Element("Level", canvas, new Vector2(0, -300), new Vector2(400, 80)).AddComponent<Label>();
+            Label.GameObject.AddComponent<LevelText>();
+            Settle();
+        }
+
+        /// <summary>Runs a frame and tells whether the window would draw it.</summary>
+        public bool NextFrameDraws()
+        {
+            Stage.Host.Step();
+            bool changed = Frames.Compose();
+            if (changed) Frames.Draw();
+            return changed;
+        }
+
+        public void Settle()
+        {
+            for (int i = 0; i < 3; i++) NextFrameDraws();
+        }
+    }
+
+    /// <summary>Builds its label's text anew every frame, as a clock or a counter does, with the same characters.</summary>
+    private sealed class LevelText : Behaviour
+    {
+        private int level = 45;
+
+        protected internal override void Update() => GetComponent<Label>()!.Text = "Level " + level;
+    }
+
+    [Fact]
+    public void A_still_screen_is_not_drawn_again_even_where_a_text_is_built_anew_each_frame()
+    {
+        var scene = new Scene();
+
+        for (int i = 0; i < 5; i++) Assert.False(scene.NextFrameDraws());
+    }
+
+    private static readonly Dictionary<string, Action<Scene>> Changes = new()
+    {
+        ["a moved picture"] = s => s.Picture.RectTransform.AnchoredPosition += new Vector2(1, 0),
+        ["a recoloured picture"] = s => s.Picture.Color = new Color(1, 0.5f, 0.5f),
+        ["a hidden picture"] = s => s.Picture.GameObject.SetActive(false),
+        ["a faded picture"] = s => s.Picture.Color = new Color(1, 1, 1, 0.99f),
+        ["a changed text"] = s => s.Label.Text = "Level 46",
+        ["a fill amount"] = s => s.Bar.FillAmount = 0.51f,
+        ["a pressed button's tint"] = s => s.Stage.Host.PointerDown(new Vector2(270, 430)),
+        ["a particle"] = s => s.Sparkles.Play(),
+        ["a moved cube"] = s => s.Cube.Transform.Position = new Vector3(0, 0.01f, 0),
+        ["a turned camera"] = s => s.Camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f),
+        ["a resized window"] = s => Screen.SetSize(541, 960),
+    };
+
+    public static TheoryData<string> ChangeNames => new(Changes.Keys);
+
+    [Theory]
+    [MemberData(nameof(ChangeNames))]
+    public void A_change_to_what_is_drawn_draws_the_next_frame(string change)
+    {
+        var scene = new Scene();
+        if (change == "a changed text") scene.Label.GetComponent<LevelText>()!.Enabled = false;
+        scene.Settle();
+
+        Changes[change](scene);
+
+        Assert.True(scene.NextFrameDraws(), change);
+        if (change != "a particle") Assert.False(scene.NextFrameDraws(), $"{change}: the frame after it is still");
+    }
+
+    [Fact]
+    public void A_replayed_frame_carries_every_command_as_it_was_written()
+    {
+        var scene = new Scene();
+        scene.Sparkles.Play();
+        scene.Stage.Host.StepFrames(5);
+        var composed = new FrameRecording();
+        new FrameComposer().Compose(composed);
+
+        var replayed = new FrameRecording();
+        composed.Replay(replayed);
+
+        Assert.True(composed.Count > 10);
+        Assert.True(replayed.SameAs(composed));
+    }
+}

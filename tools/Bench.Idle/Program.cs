@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Orvane.SceneTransitionerSystem;
+using Tidora;
+using Tidora.Desktop;
+
+// Measures what an idle screen costs in the game's window: the home screen, then a level, each left alone for a while
+// after it has settled, with the process's CPU time (every thread: the game's and the software rasteriser's) over that
+// while and the frames the window drew against the frames the game ran. "--level N" picks the level index (45),
+// "--settle S" and "--seconds S" the waits (4 and 10), "--shots DIR" saves what the window shows at the end of each.
+int level = 45;
+float settle = 4, seconds = 10;
+string? shots = null;
+for (int i = 0; i + 1 < args.Length; i++)
+{
+    if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--settle") settle = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    if (args[i] == "--shots") shots = args[i + 1];
+}
+
+Log.SetSinks(new ConsoleLogSink());
+TidoraGame.Configure();
+PlayerSwitches.Apply(new[] { PlayerSwitches.ConsentSwitch + "not-required" });
+var host = new WindowHost(WindowHostOptions.FromArgs(args));
+bool homeMeasured = false;
+SceneManager.SceneLoaded += (scene, _) =>
+{
+    if (scene.Name == GameplayScene.Name && !homeMeasured)
+    {
+        // A fresh save starts on the tutorial level; the home screen comes first here, once the boot's loading bar is gone.
+        AfterBoot(() => SceneTransitioner.Default?.LoadSceneAsync(SceneName.HOME));
+        return;
+    }
+    if (scene.Name == HomeScene.Name && !homeMeasured)
+    {
+        homeMeasured = true;
+        Measure("home", () =>
+        {
+            LevelDI.CheatSetLevel(level);
+            SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
+        });
+        return;
+    }
+    if (scene.Name == GameplayScene.Name) Measure($"level index {level}", Application.Quit);
+};
+host.Run(TidoraGame.StartSceneIndex(args));
+
+void AfterBoot(Action then) => OrvaneRx.RunActionDelay(() =>
+{
+    if (Loading.Instance is { GameObject.ActiveInHierarchy: true }) AfterBoot(then);
+    else then();
+}, 0.5f, true);
+
+void Measure(string screen, Action then)
+{
+    OrvaneRx.RunActionDelay(() =>
+    {
+        var start = (Cpu: ProcessCpuSeconds(), Wall: Stopwatch.GetTimestamp(), Run: Time.FrameCount, Drawn: host.FramesDrawn);
+        OrvaneRx.RunActionDelay(() =>
+        {
+            double wall = Stopwatch.GetElapsedTime(start.Wall).TotalSeconds;
+            double cpu = ProcessCpuSeconds() - start.Cpu;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"[Bench.Idle] {screen}: CPU {100 * cpu / wall:F0} % over {wall:F1} s, frames run {Time.FrameCount - start.Run}, drawn {host.FramesDrawn - start.Drawn}, load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
+            if (shots is not null) SaveShot(Path.Combine(shots, screen.Replace(' ', '-') + ".png"));
+            then();
+        }, seconds, true);
+    }, settle, true);
+}
+
+// utime and stime, in clock ticks, are the 14th and 15th fields; the name in parentheses may hold spaces.
+static double ProcessCpuSeconds()
+{
+    var stat = File.ReadAllText("/proc/self/stat");
+    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+    return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+}
+
+// What the display shows (the window's front buffer), not what the renderer last drew into its back buffer.
+static void SaveShot(string path)
+{
+    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    using var import = Process.Start("import", new[] { "-window", "root", path });
+    import.WaitForExit(10000);
+}
