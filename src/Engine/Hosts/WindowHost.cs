@@ -4,9 +4,12 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Runs the game in a Raylib window: frame pacing, input, the draw pass and the audio device; minimising pauses, closing pauses then quits.</summary>
+/// <summary>Runs the game in a Raylib window: frame pacing, input, the draw pass (a frame draws only when its picture changed) and the audio device; minimising pauses, closing pauses then quits.</summary>
 public sealed class WindowHost
 {
+    /// <summary>Without a compositor the shown picture can be damaged by other windows, so an unchanged one is drawn again after this many seconds.</summary>
+    private const double RepaintInterval = 1.0;
+
     private readonly WindowHostOptions options;
     private readonly InputFrame input = new();
     private readonly PointerButtonTimeline pointerButton = new();
@@ -14,7 +17,6 @@ public sealed class WindowHost
     private X11RawPointerButtons? rawButtons;
     private volatile bool closeRequested;
     private int framesPerSecond = 60;
-    private FramePacer? pacer;
     private bool repaint;
     private double lastDrawn;
 
@@ -22,9 +24,6 @@ public sealed class WindowHost
 
     /// <summary>Draws the whole picture now, whether or not it changed (benchmarks of the draw pass call it).</summary>
     public static Action DrawScene { get; set; } = RaylibRenderer.DrawFrame;
-
-    /// <summary>Without a compositor the shown picture can be damaged by other windows, so an unchanged one is drawn again after this long.</summary>
-    private const double RepaintInterval = 1.0;
 
     /// <summary>How many frames rendered a picture (a benchmark compares it with the frames run).</summary>
     public int FramesDrawn { get; private set; }
@@ -48,7 +47,7 @@ public sealed class WindowHost
         World.Current.DrawPass = DrawFrame;
         Application.IsPlaying = true;
         SceneManager.LoadScene(sceneIndex);
-        pacer = new FramePacer();
+        var pacer = new FramePacer();
         bool minimized = false, focused = Raylib.IsWindowFocused();
         int frames = 0;
         while (!closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose())

@@ -11,13 +11,11 @@ internal sealed class FrameComposer
     private readonly List<(int Order, float Distance, Renderer Renderer)> transparent = new();
     private readonly List<Camera> cameras = new();
     private readonly HashSet<object> failed = new();
-    private IFrameTarget target = null!;
-    private OverlayPainter? overlayPainter;
+    private FrameRecording target = null!;
     private int clip = -1;
 
-    public void Compose(IFrameTarget frame)
+    public void Compose(FrameRecording frame)
     {
-        if (frame != target) overlayPainter = new OverlayPainter(frame);
         target = frame;
         var presentation = Presentation.Current;
         if (failed.Count > 0) failed.RemoveWhere(o => o is EngineObject { IsDestroyed: true });
@@ -38,7 +36,7 @@ internal sealed class FrameComposer
             if (camera != main) DrawWorld(camera, presentation.Renderers);
         DrawCanvases(list, CanvasDrawList.PhaseOtherCameras);
         DrawCanvases(list, CanvasDrawList.PhaseOverlay);
-        presentation.World.DrawOverlays(overlayPainter!);
+        presentation.World.DrawOverlays(target.Overlays);
         target.EndFrame();
     }
 

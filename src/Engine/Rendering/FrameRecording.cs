@@ -12,7 +12,12 @@ internal sealed class FrameRecording : IFrameTarget
     private Command[] commands = new Command[256];
     private References[] references = new References[256];
 
+    private OverlayPainter? overlays;
+
     public int Count { get; private set; }
+
+    /// <summary>What the screen overlays draw with, written into this recording.</summary>
+    public OverlayPainter Overlays => overlays ??= new OverlayPainter(this);
 
     public void Reset() => Count = 0;
 
