@@ -117,6 +117,22 @@ public sealed class PlayScreenTests : LevelPlayFixture
     }
 
     [Fact]
+    public void While_a_banner_shows_the_power_buttons_stand_clear_of_its_strip_and_without_one_they_drop_back()
+    {
+        StartLevel(9);
+        var buttons = EngineObject.FindObjectOfType<PlayScreen>()!.GetComponentsInChildren<PowerItemButton>(true);
+        float bannerTop = Platform.Ads.SimulatedAdNetwork.GetAdaptiveBannerHeight(Screen.Width);
+        bool OverStrip() => buttons.Any(b => Enumerable.Range(0, 55).Any(i =>
+            RectTransformUtility.RectangleContainsScreenPoint((RectTransform)b.Transform, new Vector2(i * Screen.Width / 54f, bannerTop - 1))));
+        Assert.False(OverStrip());
+
+        AdsDI.OnRemoveAdsForeverChanged.Emit(true);
+        Driver.Step();
+
+        Assert.True(OverStrip());
+    }
+
+    [Fact]
     public void Power_buttons_show_their_unlock_level_then_their_count_or_a_plus()
     {
         StartLevel(3);

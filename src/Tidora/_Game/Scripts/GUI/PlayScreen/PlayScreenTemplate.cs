@@ -14,6 +14,9 @@ public static class PlayScreenTemplate
     private static readonly Color KeyAmber = Color.FromBytes(255, 176, 40);
     private static readonly Color ChipTint = Color.FromBytes(60, 40, 30, 150);
     private static readonly Vector4 PanelBorder = new(48);
+    private const int BottomUIY = 40;
+    // The banner is at most 6 % of the screen's height, 115 units; the buttons stand a little above it.
+    private const int BottomUIYWithBanner = 140;
 
     private static readonly (string Name, PowerItemType Type, string Picture)[] PowerButtons =
     {
@@ -100,9 +103,17 @@ public static class PlayScreenTemplate
         return node;
     }
 
+    /// <summary>The power buttons, lifted clear of the banner while one shows.</summary>
     private static UIBuilder BottomUI()
     {
-        var bottom = UIBuilder.Node("BottomUI").Anchor(AnchorPreset.BottomStretch).At(0, 40).Size(0, 230);
+        var bottom = UIBuilder.Node("BottomUI").Anchor(AnchorPreset.BottomStretch).At(0, BottomUIY).Size(0, 230)
+            .With<FitPositionWithAds>(f =>
+            {
+                f.changePosition = true;
+                f.PositionYWithNoAds = BottomUIY;
+                f.PositionYWithAds = BottomUIYWithBanner;
+            })
+            .OnBuilt(go => go.GetComponent<FitPositionWithAds>()!.target = (RectTransform)go.Transform);
         for (int i = 0; i < PowerButtons.Length; i++)
             bottom.Child(PowerButton(PowerButtons[i].Name, PowerButtons[i].Type, PowerButtons[i].Picture, -390 + 260 * i));
         return bottom;
