@@ -12,7 +12,10 @@ public abstract class Behaviour : Component
     internal bool InUpdateList;
     internal bool PendingStart;
     internal long Sequence;
+    internal readonly UpdateHooks Hooks;
     internal readonly List<Coroutine> Routines = new();
+
+    protected Behaviour() => Hooks = UpdateHookTable.Of(GetType());
 
     /// <summary>Lower values update first; the main-thread runner uses a negative one.</summary>
     protected internal virtual int ExecutionOrder => 0;

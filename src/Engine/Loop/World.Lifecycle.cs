@@ -94,6 +94,7 @@ public sealed partial class World
 
     private void AddToUpdates(Behaviour b)
     {
+        if (b.Hooks == UpdateHooks.None) return;
         if (b.InUpdateList) { updateListDirty = true; return; }
         b.InUpdateList = true;
         if (b.Sequence == 0) b.Sequence = ++sequence;
@@ -151,11 +152,12 @@ public sealed partial class World
     private void RunUpdates(bool late)
     {
         MergeUpdateList();
+        var hook = late ? UpdateHooks.LateUpdate : UpdateHooks.Update;
         int count = updateList.Count;
         for (int i = 0; i < count; i++)
         {
             var b = updateList[i];
-            if (!WantsUpdates(b)) continue;
+            if ((b.Hooks & hook) == 0 || !WantsUpdates(b)) continue;
             try
             {
                 if (late) b.LateUpdate();
@@ -165,7 +167,7 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Number of behaviours that receive updates; for benchmarks and tests.</summary>
+    /// <summary>Number of behaviours that receive update or late update; for benchmarks and tests.</summary>
     public int UpdatingBehaviourCount
     {
         get

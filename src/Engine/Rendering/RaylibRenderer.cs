@@ -15,6 +15,8 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     private static WindowFrames? frames;
 
     private readonly TextureCache textures = new();
+    private readonly QuadBatch quads = new();
+    private readonly GlyphIndex glyphs = new();
     private readonly Dictionary<Font, RL.Font> fonts = new();
     private int screenWidth;
     private int screenHeight;
@@ -64,29 +66,36 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
         Rlgl.SetTexture(0);
     }
 
-    public void BeginClip(Rect r) =>
+    public void BeginClip(Rect r)
+    {
+        quads.Flush();
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
 
-    public void EndClip() => Raylib.EndScissorMode();
+    public void EndClip()
+    {
+        quads.Flush();
+        Raylib.EndScissorMode();
+    }
 
     public void BeginWorld(in WorldView view)
     {
         var camera = new Camera3D(Mirror(view.Position), Mirror(view.Target), Mirror(view.Up), view.Lens,
             view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        Rlgl.DrawRenderBatchActive();
+        Submit();
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
     }
 
     public void BeginTransparent()
     {
-        Rlgl.DrawRenderBatchActive();
+        Submit();
         Rlgl.DisableDepthMask();
     }
 
     public void EndWorld()
     {
-        Rlgl.DrawRenderBatchActive();
+        Submit();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
@@ -94,35 +103,28 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        Submit();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Sends what is drawn so far before the render state changes.</summary>
+    private void Submit()
+    {
+        quads.Flush();
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(texture));
-        Rlgl.Begin((int)DrawMode.Quads);
-        SetColor(color);
-        ScreenVertex(topLeft, uvMin.X, uvMax.Y);
-        ScreenVertex(bottomLeft, uvMin.X, uvMin.Y);
-        ScreenVertex(bottomRight, uvMax.X, uvMin.Y);
-        ScreenVertex(topRight, uvMax.X, uvMax.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quads.Add(TextureId(texture), true, ScreenCorner(topLeft, uvMin.X, uvMax.Y), ScreenCorner(bottomLeft, uvMin.X, uvMin.Y),
+            ScreenCorner(bottomRight, uvMax.X, uvMin.Y), ScreenCorner(topRight, uvMax.X, uvMax.Y), ToRaylib(color));
     }
 
+    /// <summary>A triangle goes as a quad whose last corner repeats its third, which covers the same pixels, so that it joins the quads' runs.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.SetTexture(TextureId(texture));
-        Rlgl.Begin((int)DrawMode.Triangles);
-        SetColor(color);
-        ScreenVertex(a, uvA.X, uvA.Y);
-        ScreenVertex(b, uvB.X, uvB.Y);
-        ScreenVertex(c, uvC.X, uvC.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var last = ScreenCorner(c, uvC.X, uvC.Y);
+        quads.Add(TextureId(texture), true, ScreenCorner(a, uvA.X, uvA.Y), ScreenCorner(b, uvB.X, uvB.Y), last, last, ToRaylib(color));
     }
 
     public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle, Color color)
@@ -132,25 +134,57 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
         float rasterSize = pixelSize * font.BoxHeight;
         bool turned = MathF.Abs(angle) > 0.01f;
         float x = topLeft.X, y = screenHeight - topLeft.Y;
-        if (turned)
+        if (!turned)
         {
-            // Glyphs are laid along the turned baseline: draw at the origin of a turned frame (y down, so the turn is negated).
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(x, y, 0);
-            Rlgl.Rotatef(-angle, 0, 0, 1);
-            x = y = 0;
+            GlyphQuads(font, face, text, start, length, x, y, pixelSize, rasterSize, tint);
+            return;
         }
+        // Glyphs are laid along the turned baseline: draw at the origin of a turned frame (y down, so the turn is negated).
+        // Raylib turns what is drawn while the frame is pushed, so the queued quads go first and the line is drawn at once.
+        quads.Flush();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0);
+        Rlgl.Rotatef(-angle, 0, 0, 1);
+        x = y = 0;
         for (int i = start; i < start + length; i++)
         {
             char c = text[i];
             if (c != ' ') Raylib.DrawTextCodepoint(face, c, new Vector2(x, y), rasterSize, tint);
             x += font.Advance(c, pixelSize);
         }
-        if (turned) Rlgl.PopMatrix();
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Each glyph's quad on the font atlas, placed and sampled exactly as Raylib's codepoint drawing places it.</summary>
+    private void GlyphQuads(Font font, RL.Font face, string text, int start, int length, float x, float y, float pixelSize, float rasterSize, RL.Color tint)
+    {
+        float scale = rasterSize / face.BaseSize;
+        float padding = face.GlyphPadding;
+        float width = face.Texture.Width, height = face.Texture.Height;
+        for (int i = start; i < start + length; i++)
+        {
+            char c = text[i];
+            if (c != ' ')
+            {
+                int index = glyphs.Of(face, c);
+                var glyph = face.Glyphs[index];
+                var rec = face.Recs[index];
+                float left = x + glyph.OffsetX * scale - padding * scale;
+                float top = y + glyph.OffsetY * scale - padding * scale;
+                float right = left + (rec.Width + 2f * padding) * scale;
+                float bottom = top + (rec.Height + 2f * padding) * scale;
+                float u0 = (rec.X - padding) / width, v0 = (rec.Y - padding) / height;
+                float u1 = (rec.X - padding + (rec.Width + 2f * padding)) / width, v1 = (rec.Y - padding + (rec.Height + 2f * padding)) / height;
+                quads.Add(face.Texture.Id, true, new QuadBatch.Corner(left, top, 0, u0, v0), new QuadBatch.Corner(left, bottom, 0, u0, v1),
+                    new QuadBatch.Corner(right, bottom, 0, u1, v1), new QuadBatch.Corner(right, top, 0, u1, v0), tint);
+            }
+            x += font.Advance(c, pixelSize);
+        }
     }
 
     public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit)
     {
+        quads.Flush();
         var triangles = mesh.Triangles;
         Rlgl.CheckRenderBatchLimit(triangles.Length);
         Rlgl.SetTexture(TextureId(texture));
@@ -176,29 +210,13 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(texture));
-        Rlgl.Begin((int)DrawMode.Quads);
-        SetColor(color);
-        WorldVertex(topLeft, uvMin.X, uvMax.Y);
-        WorldVertex(bottomLeft, uvMin.X, uvMin.Y);
-        WorldVertex(bottomRight, uvMax.X, uvMin.Y);
-        WorldVertex(topRight, uvMax.X, uvMax.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quads.Add(TextureId(texture), false, WorldCorner(topLeft, uvMin.X, uvMax.Y), WorldCorner(bottomLeft, uvMin.X, uvMin.Y),
+            WorldCorner(bottomRight, uvMax.X, uvMin.Y), WorldCorner(topRight, uvMax.X, uvMax.Y), ToRaylib(color));
     }
 
-    private void ScreenVertex(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, 1 - v);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
-    }
+    private QuadBatch.Corner ScreenCorner(Vector2 p, float u, float v) => new(p.X, screenHeight - p.Y, 0, u, 1 - v);
 
-    private static void WorldVertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, 1 - v);
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-    }
+    private static QuadBatch.Corner WorldCorner(Vector3 p, float u, float v) => new(p.X, p.Y, -p.Z, u, 1 - v);
 
     private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
