@@ -15,7 +15,7 @@ using Tidora.Desktop;
 // "--consent=" picks the consent service's answer. "--end combo" counts three matches instead; "--end none" leaves
 // the level running. "--level N" plays level index N instead of the one the save is on (the first play scene is loaded
 // again on it), so that larger boards can be looked at; "--time S" sets the clock to S seconds two seconds in; "--toasts N"
-// shows N toasts a second after the screen, 0.2 s apart.
+// shows N toasts a second after the screen, 0.2 s apart; "--seed N" seeds the game's random source, so that runs deal alike.
 var end = "win";
 string? popup = null;
 string? homeScreen = null;
@@ -24,6 +24,7 @@ bool act = false;
 int level = -1;
 float clock = -1;
 int toasts = 0;
+int? seed = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--act") act = true;
@@ -34,6 +35,7 @@ for (int i = 0; i < args.Length; i++)
     if (args[i] == "--inlevel") inLevel = args[i + 1];
     if (args[i] == "--level") level = int.Parse(args[i + 1]);
     if (args[i] == "--toasts") toasts = int.Parse(args[i + 1]);
+    if (args[i] == "--seed") seed = int.Parse(args[i + 1]);
     if (args[i] == "--time") clock = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
 }
 
@@ -84,4 +86,5 @@ SceneManager.SceneLoaded += (scene, _) =>
         for (int i = 0; i < toasts; i++) OrvaneRx.RunActionDelay(() => Orvane.ToastSystem.ToastMultiple.Show(LumenoSDK.MediationManager.NoAdsToast), 3f + 0.2f * i, false);
     }, 2f, false);
 };
+if (seed is { } s) GameRandom.Seed(s);
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));

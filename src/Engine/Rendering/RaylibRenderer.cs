@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     private readonly TextureCache textures = new();
     private readonly QuadBatch quads = new();
+    private readonly TextureAtlas atlas = new();
     private readonly GlyphIndex glyphs = new();
     private readonly Dictionary<Font, RL.Font> fonts = new();
     private int screenWidth;
@@ -44,6 +45,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
         screenWidth = width;
         screenHeight = height;
         textures.Track(sceneActivations);
+        atlas.Track(sceneActivations);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -208,15 +210,26 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A small picture sampled within its edges is drawn from the atlas, so that the board's items share a texture.</summary>
     public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        quads.Add(TextureId(texture), false, WorldCorner(topLeft, uvMin.X, uvMax.Y), WorldCorner(bottomLeft, uvMin.X, uvMin.Y),
-            WorldCorner(bottomRight, uvMax.X, uvMin.Y), WorldCorner(topRight, uvMax.X, uvMax.Y), ToRaylib(color));
+        var (origin, size) = (Vector2.Zero, Vector2.One);
+        uint id = texture is not null && TextureAtlas.Takes(texture) && WithinPicture(uvMin) && WithinPicture(uvMax)
+            ? atlas.Place(texture, out origin, out size)
+            : TextureId(texture);
+        quads.Add(id, false, WorldCorner(topLeft, uvMin.X, uvMax.Y, origin, size), WorldCorner(bottomLeft, uvMin.X, uvMin.Y, origin, size),
+            WorldCorner(bottomRight, uvMax.X, uvMin.Y, origin, size), WorldCorner(topRight, uvMax.X, uvMax.Y, origin, size), ToRaylib(color));
     }
+
+    private static bool WithinPicture(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
 
     private QuadBatch.Corner ScreenCorner(Vector2 p, float u, float v) => new(p.X, screenHeight - p.Y, 0, u, 1 - v);
 
-    private static QuadBatch.Corner WorldCorner(Vector3 p, float u, float v) => new(p.X, p.Y, -p.Z, u, 1 - v);
+    private static QuadBatch.Corner WorldCorner(Vector3 p, float u, float v, Vector2 origin, Vector2 size)
+    {
+        var uv = origin + new Vector2(u, 1 - v) * size;
+        return new(p.X, p.Y, -p.Z, uv.X, uv.Y);
+    }
 
     private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
@@ -239,6 +252,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     private void Release()
     {
         textures.Release();
+        atlas.Release();
         foreach (var face in fonts.Values) FontAtlas.Unload(face);
         fonts.Clear();
     }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Engine;
+
+/// <summary>The window's pages of small pictures for the world's quads: a board shows dozens of item pictures in an
+/// order fixed by depth, and drawing them from a few shared textures saves a draw call at every switch.</summary>
+/// <remarks>Each picture sits in its own cell with a one-texel border copied from its opposite edges, so filtering at
+/// its edges reads what it read as a texture of its own, which repeats. Like <see cref="TextureCache"/>, a picture's
+/// decoded pixels are freed once placed, and a cell that no scene draws any more is freed at the next scene change.</remarks>
+internal sealed unsafe class TextureAtlas
+{
+    /// <summary>The largest picture side a cell takes.</summary>
+    public const int CellPicture = 256;
+    private const int Cell = CellPicture + 2;
+    private const int Columns = 8;
+    private const int CellsPerPage = Columns * Columns;
+    private const int PageSize = Columns * Cell;
+
+    private readonly List<Page> pages = new();
+    private readonly Dictionary<Texture2D, Placed> placed = new();
+    private readonly List<Texture2D> unused = new();
+    private readonly byte[] cellPixels = new byte[Cell * Cell * 4];
+    private int sceneActivations;
+
+    /// <summary>Whether a picture of this size goes into a page.</summary>
+    public static bool Takes(Texture2D texture) => texture.Width <= CellPicture && texture.Height <= CellPicture;
+
+    /// <summary>The page texture that holds the picture, placing it now if it has no cell; <paramref name="origin"/> and
+    /// <paramref name="size"/> map the picture's own texture coordinates into the page's.</summary>
+    public uint Place(Texture2D texture, out Vector2 origin, out Vector2 size)
+    {
+        if (!placed.TryGetValue(texture, out var at)) at = Put(texture);
+        at.Scene = sceneActivations;
+        placed[texture] = at;
+        origin = new Vector2((at.Column * Cell + 1) / (float)PageSize, (at.Row * Cell + 1) / (float)PageSize);
+        size = new Vector2(texture.Width / (float)PageSize, texture.Height / (float)PageSize);
+        return pages[at.Page].Gpu.Id;
+    }
+
+    /// <summary>Called every frame with the scene activation count; at a scene change, frees the cells of the pictures the
+    /// scene being left never drew, and a page once it holds none.</summary>
+    public void Track(int activations)
+    {
+        if (activations == sceneActivations) return;
+        foreach (var (texture, at) in placed)
+            if (at.Scene != sceneActivations) unused.Add(texture);
+        foreach (var texture in unused)
+        {
+            var at = placed[texture];
+            placed.Remove(texture);
+            var page = pages[at.Page];
+            page.Used[at.Row * Columns + at.Column] = false;
+            if (--page.Count > 0) continue;
+            Raylib.UnloadTexture(page.Gpu);
+            page.Gpu = default;
+        }
+        unused.Clear();
+        sceneActivations = activations;
+    }
+
+    /// <summary>Frees every page, before the window closes.</summary>
+    public void Release()
+    {
+        foreach (var page in pages)
+            if (page.Gpu.Id != 0) Raylib.UnloadTexture(page.Gpu);
+        pages.Clear();
+        placed.Clear();
+    }
+
+    private Placed Put(Texture2D texture)
+    {
+        var (pageIndex, cell) = FreeCell();
+        var page = pages[pageIndex];
+        page.Used[cell] = true;
+        page.Count++;
+        var at = new Placed { Page = pageIndex, Column = cell % Columns, Row = cell / Columns };
+        int width = texture.Width, height = texture.Height;
+        FillCell(texture.Pixels, width, height);
+        fixed (byte* pixels = cellPixels)
+            Raylib.UpdateTextureRec(page.Gpu, new Rectangle(at.Column * Cell, at.Row * Cell, width + 2, height + 2), pixels);
+        texture.ReleasePixels();
+        return at;
+    }
+
+    /// <summary>Copies the picture into the cell buffer inside a border taken from its opposite edges (rows of width + 2).</summary>
+    private void FillCell(byte[] rgba, int width, int height)
+    {
+        int stride = (width + 2) * 4;
+        for (int y = -1; y <= height; y++)
+        {
+            int source = (y + height) % height * width * 4;
+            int row = (y + 1) * stride;
+            Array.Copy(rgba, source, cellPixels, row + 4, width * 4);
+            Array.Copy(rgba, source + (width - 1) * 4, cellPixels, row, 4);
+            Array.Copy(rgba, source, cellPixels, row + (width + 1) * 4, 4);
+        }
+    }
+
+    private (int Page, int Cell) FreeCell()
+    {
+        for (int p = 0; p < pages.Count; p++)
+        {
+            var page = pages[p];
+            if (page.Count == CellsPerPage) continue;
+            if (page.Gpu.Id == 0) page.Gpu = NewPageTexture();
+            return (p, Array.IndexOf(page.Used, false));
+        }
+        pages.Add(new Page { Gpu = NewPageTexture() });
+        return (pages.Count - 1, 0);
+    }
+
+    private static RL.Texture2D NewPageTexture()
+    {
+        var blank = Raylib.GenImageColor(PageSize, PageSize, new RL.Color(0, 0, 0, 0));
+        var gpu = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    private sealed class Page
+    {
+        public RL.Texture2D Gpu;
+        public readonly bool[] Used = new bool[CellsPerPage];
+        public int Count;
+    }
+
+    /// <summary>A picture's cell and the scene change after which it was last drawn.</summary>
+    private struct Placed
+    {
+        public int Page, Column, Row, Scene;
+    }
+}
