@@ -4,12 +4,14 @@ using Orvane.RxSystem;
 using Orvane.SceneTransitionerSystem;
 using Platform.Analytics;
 using Platform.RemoteConfig;
+using Raylib_cs;
 using Tidora;
 using Tidora.Desktop;
 
 // The per-frame CPU cost of building the draw lists on one level (index 45 unless "--level N"): headless, the canvases'
-// walk and paint into a counting painter, the event system's pointer query and the whole game frame; with "--window",
-// the real play scene in its window, timing the renderer's draw pass (walk, Raylib calls and batch submission).
+// draw list, the composition of the whole frame's drawing (the walk of canvases and world), the event system's pointer
+// query and the whole game frame; with "--window", the real play scene in its window, drawn every frame, timing the
+// composition and its replay into Raylib (the Raylib calls and the submission of the batches) apart.
 int level = 45;
 bool window = false;
 for (int i = 0; i < args.Length; i++)
@@ -20,10 +22,13 @@ for (int i = 0; i < args.Length; i++)
 if (window) Window.Run(level, args);
 else Headless.Run(level);
 
+static class Frames
+{
+    public const int Warmup = 300, Measured = 600;
+}
+
 static class Headless
 {
-    public const int WarmupFrames = 300, MeasuredFrames = 600;
-
     public static void Run(int level)
     {
         Log.SetSinks();
@@ -38,18 +43,19 @@ static class Headless
         driver.RunUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900);
         LevelDI.CheatSetLevel(level);
         SceneManager.LoadScene((int)SceneName.GAMEPLAY);
-        driver.StepFrames(WarmupFrames);
+        driver.StepFrames(Frames.Warmup);
 
-        var painter = new CountingPainter();
-        DrawListWalk.Run(painter);
-        var perFrame = painter;
-        painter = new CountingPainter();
+        var composer = new FrameComposer();
+        var recording = new FrameRecording();
+        var counts = new CountingPainter();
+        composer.Compose(recording);
+        recording.Replay(counts);
         var frame = new Stopwatch();
         var build = new Stopwatch();
-        var walk = new Stopwatch();
+        var compose = new Stopwatch();
         var query = new Stopwatch();
         long allocated = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < Frames.Measured; i++)
         {
             frame.Start();
             driver.Step();
@@ -58,32 +64,28 @@ static class Headless
             build.Start();
             Presentation.Current.DrawList.Build();
             build.Stop();
-            walk.Start();
-            DrawListWalk.Run(painter);
-            walk.Stop();
+            compose.Start();
+            recording.Reset();
+            composer.Compose(recording);
+            compose.Stop();
             query.Start();
             EventSystem.Current.RaycastTop(new System.Numerics.Vector2(270, 480));
             query.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         var list = Presentation.Current.DrawList;
-        Console.WriteLine($"level {level} headless at 540 x 960: {list.Batches.Count} batches, {list.Batches.Sum(b => b.Entries.Count)} entries; " +
-                          $"per frame {perFrame.Quads} quads, {perFrame.Triangles} triangles, {perFrame.Glyphs} glyphs, {perFrame.Meshes} meshes, {perFrame.Switches} texture switches; " +
-                          $"{World.Current.UpdatingBehaviourCount} behaviours updating");
+        Console.WriteLine($"level {level} headless at 540 x 960: {list.Batches.Count} batches, {list.Batches.Sum(b => b.Entries.Count)} entries, " +
+                          $"{Presentation.Current.Renderers.Count} world renderers; per frame {counts.Quads} quads, {counts.Triangles} triangles, " +
+                          $"{counts.Glyphs} glyphs, {counts.Meshes} meshes, {counts.Switches} texture switches; {World.Current.UpdatingBehaviourCount} behaviours updating");
         Console.WriteLine($"draw list build:                {Micro(build)} µs per frame");
-        Console.WriteLine($"build and paint (counting):     {Micro(walk)} µs per frame");
+        Console.WriteLine($"frame composition (walk):       {Micro(compose)} µs per frame");
         Console.WriteLine($"pointer query (build, raycast): {Micro(query)} µs per frame");
         Console.WriteLine($"whole headless frame:           {Micro(frame)} µs per frame");
-        Console.WriteLine($"bytes allocated by the three:   {allocated / (double)MeasuredFrames:F1} per frame");
-        Console.WriteLine($"canvas {Micro(DrawListWalk.Canvas)} world {Micro(DrawListWalk.World)} renderers {Presentation.Current.Renderers.Count}");
-        foreach (var g in Presentation.Current.Renderers.GroupBy(r => r.GetType().Name)) {
-            var sw = Stopwatch.StartNew(); for (int k = 0; k < 100; k++) foreach (var r in g) r.Draw(painter, Camera.Main!); 
-            Console.WriteLine($"{g.Key} x{g.Count()}: {sw.Elapsed.TotalMicroseconds/100:F1} µs; depth {g.Average(r => Depth(r.Transform)):F1}"); }
+        Console.WriteLine($"bytes allocated by the three:   {allocated / (double)Frames.Measured:F1} per frame");
         driver.Dispose();
     }
 
-    static int Depth(Transform t) => t.Parent is null ? 0 : 1 + Depth(t.Parent);
-    private static string Micro(Stopwatch watch) => $"{watch.Elapsed.TotalMicroseconds / MeasuredFrames,8:F1}";
+    private static string Micro(Stopwatch watch) => $"{watch.Elapsed.TotalMicroseconds / Frames.Measured,8:F1}";
 }
 
 static class Window
@@ -92,10 +94,9 @@ static class Window
     {
         Log.SetSinks(new ConsoleLogSink());
         TidoraGame.Configure();
-        args = [PlayerSwitches.ConsentSwitch + "given", .. args];
-        PlayerSwitches.Apply(args);
-        bool measuring = false;
-        var times = new List<double>();
+        PlayerSwitches.Apply([PlayerSwitches.ConsentSwitch + "given", .. args]);
+        var compose = new List<double>();
+        var replay = new List<double>();
         long allocated = 0;
         SceneManager.SceneLoaded += (scene, _) =>
         {
@@ -106,22 +107,37 @@ static class Window
                 SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
                 return;
             }
-            OrvaneRx.RunActionDelay(() => measuring = true, Headless.WarmupFrames / 60f, false);
-        };
-        var draw = WindowHost.DrawScene;
-        WindowHost.DrawScene = () =>
-        {
-            if (!measuring) { draw(); return; }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            draw();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            if (times.Count == Headless.MeasuredFrames) Application.Quit();
+            OrvaneRx.RunActionDelay(() => World.Current.DrawPass = () => DrawTimed(compose, replay, ref allocated), Frames.Warmup / 60f, false);
         };
         new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
-        times.Sort();
-        Console.WriteLine($"level {level} in the window: draw pass median {times[times.Count / 2]:F3} ms, mean {times.Average():F3} ms, " +
-                          $"best {times[0]:F3} ms over {times.Count} frames; {allocated / (double)times.Count:F1} bytes per frame");
+        var total = compose.Zip(replay, (c, r) => c + r).ToList();
+        Console.WriteLine($"level {level} in the window, drawn every frame, over {total.Count} frames ({allocated / (double)total.Count:F1} bytes per frame):");
+        Console.WriteLine($"  composition {Median(compose):F3} ms, replay into Raylib {Median(replay):F3} ms; " +
+                          $"draw pass median {Median(total):F3} ms, mean {total.Average():F3} ms, best {total.Min():F3} ms");
+    }
+
+    /// <summary>The window host's draw, with every frame drawn whether or not it changed, as the window drew before it learnt to skip.</summary>
+    private static void DrawTimed(List<double> compose, List<double> replay, ref long allocated)
+    {
+        var frames = RaylibRenderer.Frames;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        frames.Compose();
+        long composed = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        frames.Draw();
+        Rlgl.DrawRenderBatchActive();
+        long drawn = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        compose.Add(Stopwatch.GetElapsedTime(start, composed).TotalMilliseconds);
+        replay.Add(Stopwatch.GetElapsedTime(composed, drawn).TotalMilliseconds);
+        if (compose.Count == Frames.Measured) Application.Quit();
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }
