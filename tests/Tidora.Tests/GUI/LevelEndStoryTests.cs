@@ -77,13 +77,15 @@ public sealed class LevelEndStoryTests : IDisposable
     [InlineData(QuitMoment.BeforeTheScreenOpens)]
     [InlineData(QuitMoment.OnTheScreen)]
     [InlineData(QuitMoment.AfterComplete)]
-    public void A_quit_after_the_win_pays_its_plain_coins_once_saves_at_once_and_the_next_launch_finds_the_win_whole(QuitMoment moment)
+    public void A_quit_after_the_win_pays_its_coins_piggy_fill_and_spin_step_once_saves_at_once_and_the_next_launch_finds_the_win_whole(QuitMoment moment)
     {
-        int coinsBefore, reward;
+        int coinsBefore, reward, spinBefore;
+        float piggyBefore;
         using (var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
         {
             driver.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0)", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900);
             coinsBefore = MoneyDI.Coin;
+            (piggyBefore, spinBefore) = (PiggyDI.PiggyProgress, SpinDI.SpinProgress);
             GlobalStream.GameFlow.OnFinish.Emit();
             reward = GameRewardManager.Instance.CurrentCoin;
             var win = GUIManager.Instance.CurrentWinScreen!;
@@ -100,6 +102,8 @@ public sealed class LevelEndStoryTests : IDisposable
         using var relaunch = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
         relaunch.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading", () => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900);
         Assert.Equal((1, coinsBefore + reward), (LevelDI.CurrentLevel, MoneyDI.Coin));
+        Assert.Equal(piggyBefore + GameDefaultConfigs.Instance.DefaultCoinIncrease, PiggyDI.PiggyProgress);
+        Assert.Equal(spinBefore + 1, SpinDI.SpinProgress);
     }
 
     public void Dispose()
