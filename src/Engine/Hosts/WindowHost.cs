@@ -96,7 +96,6 @@ public sealed class WindowHost
         if (!changed && !repaint && screenshot is null && now - lastDrawn < RepaintInterval) return;
         Raylib.BeginDrawing();
         frames.Draw();
-        Rlgl.DrawRenderBatchActive();
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.SwapScreenBuffer();
         FramesDrawn++;
