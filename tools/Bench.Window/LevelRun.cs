@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Diagnostics;
+using Engine;
+using Orvane.SceneTransitionerSystem;
+using Raylib_cs;
+using Tidora;
+
+namespace Bench.Window;
+
+/// <summary>The player's run the benchmark plays, and what it measured of each scene change.</summary>
+internal sealed class LevelRun
+{
+    /// <summary>How long a level or home stays on screen before its memory is read and it is left.</summary>
+    private const float OnScreenSeconds = 2.5f;
+    /// <summary>How long the win screen shows before the next level starts.</summary>
+    private const float WinScreenSeconds = 2.5f;
+
+    private readonly int levels;
+    private readonly int firstLevel;
+    private readonly string? shots;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<Change> changes = new();
+    private Change? current;
+    private string? activated;
+    private bool transitionEnded;
+    private double lastFrame = -1;
+    private string? shotPending;
+    private bool probeStarted;
+    private long peak;
+
+    public LevelRun(int levels, int firstLevel, string? shots)
+    {
+        this.levels = levels;
+        this.firstLevel = firstLevel;
+        this.shots = shots;
+        current = new Change("boot, tutorial level", GameplayScene.Name, 0);
+        changes.Add(current);
+    }
+
+    public void OnSceneLoaded(Scene scene)
+    {
+        activated = scene.Name;
+        if (probeStarted) return;
+        probeStarted = true;
+        var probe = new GameObject("Bench probe").AddComponent<Probe>();
+        EngineObject.DontDestroyOnLoad(probe.GameObject);
+        probe.StartCoroutine(MeasureFrames());
+        probe.StartCoroutine(Play());
+        SceneTransitioner.Event.onTransitionEnd += _ => transitionEnded = true;
+    }
+
+    private IEnumerator MeasureFrames()
+    {
+        while (true)
+        {
+            yield return new WaitForEndOfFrame();
+            double now = clock.Elapsed.TotalMilliseconds;
+            double frame = lastFrame < 0 ? 0 : now - lastFrame;
+            lastFrame = now;
+            if (current is not null)
+            {
+                current.LongestFrame = Math.Max(current.LongestFrame, frame);
+                if (activated == current.Target) current.FirstFrame = frame;
+            }
+            activated = null;
+            if (shotPending is not null) Shoot();
+        }
+    }
+
+    private IEnumerator Play()
+    {
+        yield return new WaitUntil(() => BootGame.Exists && BootGame.Instance.IsDoneLoading);
+        End();
+        for (int level = 1; level <= levels + 1; level++)
+        {
+            yield return new WaitForSecondsRealtime(OnScreenSeconds);
+            Measure($"level{level}");
+            GlobalStream.GameFlow.OnFinish.Emit();
+            yield return new WaitForSecondsRealtime(WinScreenSeconds);
+            bool home = level > levels;
+            Begin(home ? "win screen to home" : $"win screen to level {level + 1}", home ? HomeScene.Name : GameplayScene.Name);
+            if (firstLevel > 0 && !home) LevelDI.CheatSetLevel(firstLevel + level - 1);
+            GameRandom.Seed(level);
+            SceneTransitioner.Default?.LoadSceneAsync(home ? SceneName.HOME : SceneName.GAMEPLAY);
+            yield return new WaitUntil(() => transitionEnded);
+            End();
+        }
+        yield return new WaitForSecondsRealtime(OnScreenSeconds);
+        Measure("home");
+        Application.Quit();
+    }
+
+    private void Begin(string name, string target)
+    {
+        transitionEnded = false;
+        current = new Change(name, target, GC.GetTotalAllocatedBytes());
+        changes.Add(current);
+    }
+
+    private void End()
+    {
+        current!.Allocated = GC.GetTotalAllocatedBytes() - current.AllocatedBefore;
+        current = null;
+    }
+
+    private void Measure(string screen)
+    {
+        changes[^1].RssAfter = MemoryStatus.Read("VmRSS");
+        peak = Math.Max(peak, MemoryStatus.Read("VmHWM"));
+        if (shots is not null) shotPending = screen;
+    }
+
+    private void Shoot()
+    {
+        Directory.CreateDirectory(shots!);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(shots!, shotPending + ".png"));
+        Raylib.UnloadImage(image);
+        shotPending = null;
+    }
+
+    public void Report()
+    {
+        const double MiB = 1 << 20;
+        Console.WriteLine($"{"change",-28} {"longest frame",14} {"first frame",12} {"managed MiB",12} {"VmRSS after MiB",16}");
+        foreach (var c in changes)
+            Console.WriteLine($"{c.Name,-28} {c.LongestFrame,11:F1} ms {c.FirstFrame,9:F1} ms {c.Allocated / MiB,12:F1} {c.RssAfter / 1024.0,16:F1}");
+        // The kernel updates the high-water mark lazily, so the largest resident size seen counts too.
+        peak = Math.Max(peak, changes.Max(c => c.RssAfter));
+        Console.WriteLine($"peak resident memory (VmHWM): {peak / 1024.0:F1} MiB");
+    }
+
+    /// <summary>One scene change: from its request until the loading screen has gone.</summary>
+    private sealed class Change(string name, string target, long allocatedBefore)
+    {
+        public string Name { get; } = name;
+        public string Target { get; } = target;
+        public long AllocatedBefore { get; } = allocatedBefore;
+        public long Allocated { get; set; }
+        public double LongestFrame { get; set; }
+        public double FirstFrame { get; set; }
+        public long RssAfter { get; set; }
+    }
+
+    /// <summary>Carries the benchmark's routines across scene loads.</summary>
+    private sealed class Probe : Behaviour;
+}
