@@ -105,7 +105,11 @@ internal sealed class LevelRun
 
     private void Measure(string screen)
     {
-        changes[^1].RssAfter = MemoryStatus.Read("VmRSS");
+        var last = changes[^1];
+        last.RssAfter = MemoryStatus.Read("VmRSS");
+        last.RssAnon = MemoryStatus.Read("RssAnon");
+        last.RssFile = MemoryStatus.Read("RssFile");
+        last.Heap = GC.GetGCMemoryInfo().TotalCommittedBytes;
         peak = Math.Max(peak, MemoryStatus.Read("VmHWM"));
         if (shots is not null) shotPending = screen;
     }
@@ -122,9 +126,9 @@ internal sealed class LevelRun
     public void Report()
     {
         const double MiB = 1 << 20;
-        Console.WriteLine($"{"change",-28} {"longest frame",14} {"first frame",12} {"managed MiB",12} {"VmRSS after MiB",16}");
+        Console.WriteLine($"{"change",-28} {"longest frame",14} {"first frame",12} {"managed MiB",12} {"VmRSS after MiB",16}   of it: anonymous, file; managed heap at the last collection");
         foreach (var c in changes)
-            Console.WriteLine($"{c.Name,-28} {c.LongestFrame,11:F1} ms {c.FirstFrame,9:F1} ms {c.Allocated / MiB,12:F1} {c.RssAfter / 1024.0,16:F1}");
+            Console.WriteLine($"{c.Name,-28} {c.LongestFrame,11:F1} ms {c.FirstFrame,9:F1} ms {c.Allocated / MiB,12:F1} {c.RssAfter / 1024.0,16:F1}   {c.RssAnon / 1024.0,6:F1} {c.RssFile / 1024.0,6:F1} {c.Heap / MiB,6:F1}");
         // The kernel updates the high-water mark lazily, so the largest resident size seen counts too.
         peak = Math.Max(peak, changes.Max(c => c.RssAfter));
         Console.WriteLine($"peak resident memory (VmHWM): {peak / 1024.0:F1} MiB");
@@ -140,6 +144,9 @@ internal sealed class LevelRun
         public double LongestFrame { get; set; }
         public double FirstFrame { get; set; }
         public long RssAfter { get; set; }
+        public long RssAnon { get; set; }
+        public long RssFile { get; set; }
+        public long Heap { get; set; }
     }
 
     /// <summary>Carries the benchmark's routines across scene loads.</summary>
