@@ -1,7 +1,9 @@
 namespace Engine;
 
-/// <summary>A picture decoded on the CPU (RGBA, rows from the top); the window host uploads it to the GPU on first draw.</summary>
-/// <remarks>A picture read from a file may drop its decoded pixels once the GPU holds a copy; asked for them again, it decodes its file anew.</remarks>
+/// <summary>A picture on the CPU (RGBA, rows from the top); the window host uploads it to the GPU on first draw.</summary>
+/// <remarks>A picture read from a file knows its size from the file's header and decodes its pixels when they are first
+/// asked for, so loading it costs next to nothing; it may drop them once the GPU holds a copy and decodes its file anew
+/// when asked again.</remarks>
 public sealed class Texture2D
 {
     private readonly string? sourceFile;
@@ -15,12 +17,24 @@ public sealed class Texture2D
         pixels = rgba;
     }
 
-    private Texture2D(string name, string sourceFile, (int Width, int Height, byte[] Rgba) decoded)
-        : this(name, decoded.Width, decoded.Height, decoded.Rgba) => this.sourceFile = sourceFile;
+    private Texture2D(string name, string sourceFile, (int Width, int Height) size)
+    {
+        Name = name;
+        Width = size.Width;
+        Height = size.Height;
+        this.sourceFile = sourceFile;
+    }
 
-    /// <summary>Decodes a PNG file into a picture that can give its pixels back and decode them again when needed.</summary>
-    /// <exception cref="InvalidDataException">The file is not a readable PNG picture.</exception>
-    public static Texture2D FromFile(string name, string file) => new(name, file, PngDecoder.Decode(File.ReadAllBytes(file)));
+    /// <summary>A picture of a PNG file, sized from its header; its pixels are decoded when first asked for.</summary>
+    /// <exception cref="InvalidDataException">The file does not start as a PNG picture.</exception>
+    public static Texture2D FromFile(string name, string file)
+    {
+        Span<byte> header = stackalloc byte[PngDecoder.HeaderLength];
+        using (var stream = File.OpenRead(file))
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                throw new InvalidDataException("not a PNG file");
+        return new Texture2D(name, file, PngDecoder.ReadSize(header));
+    }
 
     /// <summary>A small plain white picture, for graphics whose material has no texture.</summary>
     public static Texture2D WhiteTexture { get; } = new("white", 4, 4, Enumerable.Repeat((byte)255, 64).ToArray());
@@ -29,8 +43,9 @@ public sealed class Texture2D
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The decoded pixels; decoded again from the file if they were released.</summary>
-    public byte[] Pixels => pixels ??= Redecode();
+    /// <summary>The decoded pixels; a picture of a file decodes it now if it holds none.</summary>
+    /// <exception cref="InvalidDataException">The file has become unreadable or changed its size.</exception>
+    public byte[] Pixels => pixels ??= DecodeFile();
 
     /// <summary>Whether the decoded pixels are held on the CPU now.</summary>
     public bool HasPixels => pixels is not null;
@@ -51,7 +66,7 @@ public sealed class Texture2D
         if (sourceFile is not null) pixels = null;
     }
 
-    private byte[] Redecode()
+    private byte[] DecodeFile()
     {
         var (width, height, rgba) = PngDecoder.Decode(File.ReadAllBytes(sourceFile!));
         if (width != Width || height != Height)

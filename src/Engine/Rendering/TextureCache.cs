@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -5,14 +6,23 @@ using RL = Raylib_cs;
 
 namespace Engine;
 
-/// <summary>The window's GPU copies of pictures: uploads a picture on its first draw, frees its decoded pixels once uploaded and frees the copies no scene draws any more.</summary>
+/// <summary>The window's GPU copies of pictures: uploads a picture on its first draw (in turns under a loading screen),
+/// frees its decoded pixels once uploaded and frees the copies no scene draws any more.</summary>
 internal sealed unsafe class TextureCache
 {
+    /// <summary>What a frame under a loading screen spends on waiting pictures; at least one is uploaded each frame.</summary>
+    private static readonly TimeSpan WarmUpBudget = TimeSpan.FromMilliseconds(8);
+
     private readonly Dictionary<Texture2D, Uploaded> textures = new();
     private readonly List<Texture2D> unused = new();
+    private readonly Queue<Texture2D> waiting = new();
+    private readonly HashSet<Texture2D> queued = new();
+    private readonly HashSet<Texture2D> unreadable = new();
+    private RL.Texture2D clear;
     private int sceneActivations;
 
-    /// <summary>The GPU handle of a picture, uploaded now if it has none; Raylib's white texture for none.</summary>
+    /// <summary>The GPU handle of a picture, uploaded now if it has none; Raylib's white texture for none. A picture that
+    /// waits for its turn under a loading screen, or whose file cannot be decoded, draws as a clear texture.</summary>
     public uint Id(Texture2D? texture)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
@@ -22,24 +32,21 @@ internal sealed unsafe class TextureCache
             uploaded.Scene = sceneActivations;
             return uploaded.Gpu.Id;
         }
-        RL.Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        if (PictureWarmUp.IsActive && !unreadable.Contains(texture))
         {
-            var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
+            if (queued.Add(texture)) waiting.Enqueue(texture);
+            PictureWarmUp.Waiting = waiting.Count;
+            return Clear();
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        texture.ReleasePixels();
-        texture.GpuId = gpu.Id;
-        textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations };
-        return gpu.Id;
+        return TryUpload(texture) ? textures[texture].Gpu.Id : Clear();
     }
 
-    /// <summary>Called every frame with the scene activation count; at a scene change, frees the GPU copies that the scene
-    /// being left never drew. What it drew stays for the new scene (levels share most pictures) and goes at the next change
-    /// if the new scene does not draw it either.</summary>
+    /// <summary>Called at the start of every drawn frame with the scene activation count: uploads waiting pictures within
+    /// the frame's budget and, at a scene change, frees the GPU copies that the scene being left never drew. What it drew
+    /// stays for the new scene (levels share most pictures) and goes at the next change if the new scene does not draw it either.</summary>
     public void Track(int activations)
     {
+        if (waiting.Count > 0) UploadWaiting();
         if (activations == sceneActivations) return;
         foreach (var (texture, uploaded) in textures)
             if (uploaded.Scene != sceneActivations) unused.Add(texture);
@@ -62,6 +69,59 @@ internal sealed unsafe class TextureCache
             texture.GpuId = 0;
         }
         textures.Clear();
+        if (clear.Id != 0) Raylib.UnloadTexture(clear);
+        clear = default;
+        waiting.Clear();
+        queued.Clear();
+        PictureWarmUp.Waiting = 0;
+    }
+
+    private void UploadWaiting()
+    {
+        var watch = Stopwatch.StartNew();
+        do
+        {
+            var texture = waiting.Dequeue();
+            queued.Remove(texture);
+            if (!textures.ContainsKey(texture)) TryUpload(texture);
+        }
+        while (waiting.Count > 0 && watch.Elapsed < WarmUpBudget);
+        PictureWarmUp.Waiting = waiting.Count;
+    }
+
+    private bool TryUpload(Texture2D texture)
+    {
+        if (unreadable.Contains(texture)) return false;
+        byte[] rgba;
+        try { rgba = texture.Pixels; }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            unreadable.Add(texture);
+            Log.Error($"[TextureCache] Picture {texture.Name} cannot be decoded and is drawn clear: {e.Message}");
+            return false;
+        }
+        RL.Texture2D gpu;
+        fixed (byte* pixels = rgba) gpu = Upload(pixels, texture.Width, texture.Height);
+        texture.ReleasePixels();
+        texture.GpuId = gpu.Id;
+        textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations };
+        return true;
+    }
+
+    private uint Clear()
+    {
+        if (clear.Id != 0) return clear.Id;
+        uint nothing = 0;
+        clear = Upload((byte*)&nothing, 1, 1);
+        return clear.Id;
+    }
+
+    private static RL.Texture2D Upload(byte* pixels, int width, int height)
+    {
+        var image = new RL.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        return gpu;
     }
 
     /// <summary>A picture's GPU copy and the scene change after which it was last drawn.</summary>

@@ -24,13 +24,28 @@ public sealed class ResourcesTests : EngineFixture
     }
 
     [Fact]
-    public void A_png_is_decoded_on_the_cpu()
+    public void A_png_is_sized_from_its_header_at_load_and_decoded_on_the_cpu_when_its_pixels_are_first_asked_for()
     {
         Ship("Data/pic.png", TinyPng.RedAndClear());
         var texture = Resources.Load<Texture2D>("Data/pic")!;
         Assert.Equal((2, 1), (texture.Width, texture.Height));
+        Assert.False(texture.HasPixels);
         Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), texture.GetPixel(0, 0));
         Assert.Equal((byte)0, texture.GetPixel(1, 0).A);
+        Assert.True(texture.HasPixels);
+    }
+
+    [Fact]
+    public void A_png_whose_body_is_broken_loads_by_its_header_and_refuses_its_pixels_as_invalid_data()
+    {
+        var bytes = TinyPng.RedAndClear();
+        bytes.AsSpan(PngDecoder.HeaderLength + 9).Fill(0xEE);
+        Ship("Data/broken.png", bytes);
+
+        var texture = Resources.Load<Texture2D>("Data/broken")!;
+
+        Assert.Equal((2, 1), (texture.Width, texture.Height));
+        Assert.Throws<InvalidDataException>(() => texture.Pixels);
     }
 
     [Fact]

@@ -166,6 +166,7 @@ public sealed class SceneTransitioner : Behaviour
 
     private void OnViewClosed()
     {
+        PictureWarmUp.End();
         OnTransitionEnd(SceneNameOf(m_sceneToLoad));
         if (!isDefault) Destroy(GameObject);
     }
@@ -209,6 +210,8 @@ public sealed class SceneTransitioner : Behaviour
         }
         SetProgressUI(0.9f);
         OnProgressChanged(0.9f);
+        // The window is covered from here on: the new scene's pictures upload over the coming frames, not all in its first.
+        PictureWarmUp.Begin();
         m_asyncOperation.AllowSceneActivation = true;
         SetProgressUI(1);
         OnProgressChanged(1);
@@ -220,6 +223,8 @@ public sealed class SceneTransitioner : Behaviour
         for (int i = 0; i < 10; i++) yield return new WaitForEndOfFrame();
         var remaining = minDuration - (Time.UnscaledTime - startTime);
         if (remaining > 0) yield return new WaitForSecondsRealtime(remaining);
+        yield return new WaitUntil(() => PictureWarmUp.IsDone);
+        PictureWarmUp.End();
         OnLoadDone(name);
         window!.Close();
     }

@@ -74,6 +74,21 @@ public sealed class SceneTransitionerTests : IDisposable
     }
 
     [Fact]
+    public void TheNewSceneIsBuiltUnderThePictureWarmUpWhichEndsBeforeLoadDone()
+    {
+        var transitioner = Transitioner();
+        bool? warmingAtLoadStart = null, warmingAtActivation = null, warmingAtDone = null;
+        transitioner.InstanceEvent.onLoadStart.AddListener(_ => warmingAtLoadStart = PictureWarmUp.IsActive);
+        SceneManager.SceneLoaded += (_, _) => warmingAtActivation = PictureWarmUp.IsActive;
+        transitioner.InstanceEvent.onLoadDone.AddListener(_ => warmingAtDone = PictureWarmUp.IsActive);
+
+        transitioner.LoadSceneAsync(SceneName.GAMEPLAY);
+        RunUntilStep("end GameplaySample");
+
+        Assert.Equal((false, true, false), (warmingAtLoadStart, warmingAtActivation, warmingAtDone));
+    }
+
+    [Fact]
     public void ASlowSmoothBarDelaysLoadDoneUntilItIsFull()
     {
         var transitioner = Transitioner();

@@ -117,7 +117,8 @@ public sealed class Loading : Singleton<Loading>
 
     private IEnumerator WaitFirstSceneThenHide()
     {
-        yield return new WaitUntil(() => BootGame.Instance.IsLoadFirstSceneDone);
+        yield return new WaitUntil(() => BootGame.Instance.IsLoadFirstSceneDone && PictureWarmUp.IsDone);
+        PictureWarmUp.End();
         BootGame.Instance.IsDoneLoading = true;
         GameObject.SetActive(false);
     }

@@ -46,6 +46,8 @@ public sealed class BootGame : Singleton<BootGame>
     public IEnumerator LoadAsync(float timeDelayLoadScene, SceneName sceneIndex, Action? callback)
     {
         yield return new WaitForSeconds(timeDelayLoadScene);
+        // The loading bar covers the window until the first scene's pictures are uploaded.
+        PictureWarmUp.Begin();
         var operation = SceneManager.LoadSceneAsync((int)sceneIndex);
         while (operation is not null && !operation.IsDone) yield return null;
         IsLoadFirstSceneDone = true;
