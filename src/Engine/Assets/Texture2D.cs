@@ -50,6 +50,9 @@ public sealed class Texture2D
     /// <summary>Whether the decoded pixels are held on the CPU now.</summary>
     public bool HasPixels => pixels is not null;
 
+    /// <summary>The file could not be decoded when its pixels were needed for drawing; the window draws the picture clear.</summary>
+    public bool IsUnreadable { get; private set; }
+
     /// <summary>The host's GPU handle, set by the renderer; 0 until uploaded.</summary>
     public uint GpuId { get; set; }
 
@@ -58,6 +61,25 @@ public sealed class Texture2D
         int i = (y * Width + x) * 4;
         var rgba = Pixels;
         return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
+    /// <summary>Decodes the pixels for drawing if they are not held; a file that cannot be decoded is logged once and the
+    /// picture counts as unreadable from then on.</summary>
+    internal bool TryDecode()
+    {
+        if (pixels is not null) return true;
+        if (IsUnreadable) return false;
+        try
+        {
+            pixels = DecodeFile();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            IsUnreadable = true;
+            Log.Error($"[Texture2D] Picture {Name} cannot be decoded and is drawn clear: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Drops the decoded pixels of a picture read from a file, once the GPU holds its copy; pictures made in code keep theirs.</summary>

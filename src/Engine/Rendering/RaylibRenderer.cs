@@ -214,7 +214,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
         var (origin, size) = (Vector2.Zero, Vector2.One);
-        uint id = texture is not null && TextureAtlas.Takes(texture) && WithinPicture(uvMin) && WithinPicture(uvMax)
+        uint id = texture is not null && TextureAtlas.Takes(texture) && WithinPicture(uvMin) && WithinPicture(uvMax) && atlas.CanPlace(texture)
             ? atlas.Place(texture, out origin, out size)
             : TextureId(texture);
         quads.Add(id, false, WorldCorner(topLeft, uvMin.X, uvMax.Y, origin, size), WorldCorner(bottomLeft, uvMin.X, uvMin.Y, origin, size),

@@ -27,6 +27,10 @@ internal sealed unsafe class TextureAtlas
     /// <summary>Whether a picture of this size goes into a page.</summary>
     public static bool Takes(Texture2D texture) => texture.Width <= CellPicture && texture.Height <= CellPicture;
 
+    /// <summary>Whether the picture has a cell or can have one now: it neither waits for its turn under a loading screen nor
+    /// fails to decode (the window then draws it clear as a texture of its own).</summary>
+    public bool CanPlace(Texture2D texture) => placed.ContainsKey(texture) || (!PictureWarmUp.Waits(texture) && texture.TryDecode());
+
     /// <summary>The page texture that holds the picture, placing it now if it has no cell; <paramref name="origin"/> and
     /// <paramref name="size"/> map the picture's own texture coordinates into the page's.</summary>
     public uint Place(Texture2D texture, out Vector2 origin, out Vector2 size)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -6,18 +5,12 @@ using RL = Raylib_cs;
 
 namespace Engine;
 
-/// <summary>The window's GPU copies of pictures: uploads a picture on its first draw (in turns under a loading screen),
-/// frees its decoded pixels once uploaded and frees the copies no scene draws any more.</summary>
+/// <summary>The window's GPU copies of pictures: uploads a picture on its first draw (once decoded in its turn under a
+/// loading screen), frees its decoded pixels once uploaded and frees the copies no scene draws any more.</summary>
 internal sealed unsafe class TextureCache
 {
-    /// <summary>What a frame under a loading screen spends on waiting pictures; at least one is uploaded each frame.</summary>
-    private static readonly TimeSpan WarmUpBudget = TimeSpan.FromMilliseconds(8);
-
     private readonly Dictionary<Texture2D, Uploaded> textures = new();
     private readonly List<Texture2D> unused = new();
-    private readonly Queue<Texture2D> waiting = new();
-    private readonly HashSet<Texture2D> queued = new();
-    private readonly HashSet<Texture2D> unreadable = new();
     private RL.Texture2D clear;
     private int sceneActivations;
 
@@ -32,21 +25,16 @@ internal sealed unsafe class TextureCache
             uploaded.Scene = sceneActivations;
             return uploaded.Gpu.Id;
         }
-        if (PictureWarmUp.IsActive && !unreadable.Contains(texture))
-        {
-            if (queued.Add(texture)) waiting.Enqueue(texture);
-            PictureWarmUp.Waiting = waiting.Count;
-            return Clear();
-        }
+        if (PictureWarmUp.Waits(texture)) return Clear();
         return TryUpload(texture) ? textures[texture].Gpu.Id : Clear();
     }
 
-    /// <summary>Called at the start of every drawn frame with the scene activation count: uploads waiting pictures within
+    /// <summary>Called at the start of every drawn frame with the scene activation count: decodes waiting pictures within
     /// the frame's budget and, at a scene change, frees the GPU copies that the scene being left never drew. What it drew
     /// stays for the new scene (levels share most pictures) and goes at the next change if the new scene does not draw it either.</summary>
     public void Track(int activations)
     {
-        if (waiting.Count > 0) UploadWaiting();
+        PictureWarmUp.DecodeWaiting();
         if (activations == sceneActivations) return;
         foreach (var (texture, uploaded) in textures)
             if (uploaded.Scene != sceneActivations) unused.Add(texture);
@@ -71,37 +59,14 @@ internal sealed unsafe class TextureCache
         textures.Clear();
         if (clear.Id != 0) Raylib.UnloadTexture(clear);
         clear = default;
-        waiting.Clear();
-        queued.Clear();
-        PictureWarmUp.Waiting = 0;
-    }
-
-    private void UploadWaiting()
-    {
-        var watch = Stopwatch.StartNew();
-        do
-        {
-            var texture = waiting.Dequeue();
-            queued.Remove(texture);
-            if (!textures.ContainsKey(texture)) TryUpload(texture);
-        }
-        while (waiting.Count > 0 && watch.Elapsed < WarmUpBudget);
-        PictureWarmUp.Waiting = waiting.Count;
+        PictureWarmUp.Forget();
     }
 
     private bool TryUpload(Texture2D texture)
     {
-        if (unreadable.Contains(texture)) return false;
-        byte[] rgba;
-        try { rgba = texture.Pixels; }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            unreadable.Add(texture);
-            Log.Error($"[TextureCache] Picture {texture.Name} cannot be decoded and is drawn clear: {e.Message}");
-            return false;
-        }
+        if (!texture.TryDecode()) return false;
         RL.Texture2D gpu;
-        fixed (byte* pixels = rgba) gpu = Upload(pixels, texture.Width, texture.Height);
+        fixed (byte* pixels = texture.Pixels) gpu = Upload(pixels, texture.Width, texture.Height);
         texture.ReleasePixels();
         texture.GpuId = gpu.Id;
         textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations };

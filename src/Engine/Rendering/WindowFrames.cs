@@ -12,12 +12,13 @@ internal sealed class WindowFrames
 
     public WindowFrames(IFrameTarget screen) => this.screen = screen;
 
-    /// <summary>Writes down what this frame draws; true when it differs from the picture on screen.</summary>
+    /// <summary>Writes down what this frame draws; true when it differs from the picture on screen, or while pictures
+    /// drawn clear wait for their turn under a loading screen (drawing decodes them).</summary>
     public bool Compose()
     {
         composed.Reset();
         composer.Compose(composed);
-        return !anyShown || !composed.SameAs(shown);
+        return !anyShown || !PictureWarmUp.IsDone || !composed.SameAs(shown);
     }
 
     /// <summary>Draws the frame just composed; it becomes the picture on screen.</summary>

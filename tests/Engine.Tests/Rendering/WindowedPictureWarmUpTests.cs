@@ -38,7 +38,7 @@ public sealed class WindowedPictureWarmUpTests
         EngineStatics.ResetAll();
         var logs = new CapturingLogSink();
         Log.SetSinks(logs);
-        logs.Expect("[TextureCache] Picture broken cannot be decoded");
+        logs.Expect("[Texture2D] Picture broken cannot be decoded");
         var folder = Directory.CreateTempSubdirectory("tidora-warmup").FullName;
         var shot = Path.Combine(folder, "shot.png");
         Resources.RootFolder = folder;
@@ -70,7 +70,7 @@ public sealed class WindowedPictureWarmUpTests
         Assert.Equal((false, false, true), seen[0]); // built under the cover: nothing decoded or uploaded before its first draw
         Assert.Equal((false, false, false), seen[1]); // the first draw queued the pictures and drew them clear
         Assert.Equal((true, true, true), seen[^1]);
-        Assert.True(logs.Contains(LogLevel.Error, "[TextureCache] Picture broken cannot be decoded"));
+        Assert.True(logs.Contains(LogLevel.Error, "[Texture2D] Picture broken cannot be decoded"));
         int centre = (480 * width + 270) * 4;
         Assert.True(rgba[centre + 2] > 200 && rgba[centre] < 60, $"centre pixel {rgba[centre]},{rgba[centre + 1]},{rgba[centre + 2]}");
         logs.ThrowOnUnexpectedErrors();
