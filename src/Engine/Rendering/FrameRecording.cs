@@ -35,33 +35,59 @@ internal sealed class FrameRecording : IFrameTarget
         return true;
     }
 
-    public void Replay(IFrameTarget target)
+    public void Replay(IFrameTarget target) => Replay(target, null);
+
+    /// <summary>Replays the frame; a command that throws is logged and the picture, mesh or font it drew with is left out
+    /// from then on (kept in <paramref name="failed"/>), so that one broken picture never blanks the frame.</summary>
+    public void Replay(IFrameTarget target, HashSet<object>? failed)
     {
         for (int i = 0; i < Count; i++)
         {
-            ref var c = ref commands[i];
             ref var r = ref references[i];
-            switch (c.Kind)
+            if (failed is { Count: > 0 } && (r.First is { } first && failed.Contains(first) || r.Second is { } second && failed.Contains(second))) continue;
+            try { ReplayOne(target, i); }
+            catch (Exception e) when (failed is not null)
             {
-                case Kind.BeginFrame: target.BeginFrame(c.Start, c.Length, c.Flag); break;
-                case Kind.Clear: target.Clear(c.Color); break;
-                case Kind.EmptyBackground: target.EmptyBackground(); break;
-                case Kind.BeginClip: target.BeginClip(new Rect(c.A.X, c.A.Y, c.B.X, c.B.Y)); break;
-                case Kind.EndClip: target.EndClip(); break;
-                case Kind.BeginWorld: target.BeginWorld(new WorldView(c.A, c.B, c.C, c.Size, c.Flag != 0, c.D.X, c.D.Y)); break;
-                case Kind.BeginTransparent: target.BeginTransparent(); break;
-                case Kind.EndWorld: target.EndWorld(); break;
-                case Kind.EndFrame: target.EndFrame(); break;
-                case Kind.ScreenQuad:
-                    target.Quad(Flat(c.A), Flat(c.B), Flat(c.C), Flat(c.D), (Texture2D?)r.First, c.UvA, c.UvB, c.Color);
-                    break;
-                case Kind.Triangle:
-                    target.Triangle(Flat(c.A), Flat(c.B), Flat(c.C), c.UvA, c.UvB, c.UvC, (Texture2D?)r.First, c.Color);
-                    break;
-                case Kind.Text: target.Text((Font)r.First!, (string)r.Second!, c.Start, c.Length, Flat(c.A), c.Size, c.Angle, c.Color); break;
-                case Kind.Mesh: target.Mesh((Mesh)r.First!, c.Matrix, c.Color, (Texture2D?)r.Second, c.Flag != 0); break;
-                case Kind.WorldQuad: target.Quad(c.A, c.B, c.C, c.D, (Texture2D?)r.First, c.UvA, c.UvB, c.Color); break;
+                var blame = commands[i].Kind == Kind.Mesh ? r.Second ?? r.First : r.First;
+                if (blame is not null) failed.Add(blame);
+                Log.Error($"[FrameRecording] Drawing {commands[i].Kind} with {Describe(blame)} failed and is left out: {e.Message}");
             }
+        }
+    }
+
+    private static string Describe(object? drawnWith) => drawnWith switch
+    {
+        Texture2D texture => $"picture '{texture.Name}'",
+        Mesh mesh => $"mesh '{mesh.Name}'",
+        Font font => $"font '{font.Name}'",
+        null => "no picture",
+        _ => drawnWith.GetType().Name,
+    };
+
+    private void ReplayOne(IFrameTarget target, int i)
+    {
+        ref var c = ref commands[i];
+        ref var r = ref references[i];
+        switch (c.Kind)
+        {
+            case Kind.BeginFrame: target.BeginFrame(c.Start, c.Length, c.Flag); break;
+            case Kind.Clear: target.Clear(c.Color); break;
+            case Kind.EmptyBackground: target.EmptyBackground(); break;
+            case Kind.BeginClip: target.BeginClip(new Rect(c.A.X, c.A.Y, c.B.X, c.B.Y)); break;
+            case Kind.EndClip: target.EndClip(); break;
+            case Kind.BeginWorld: target.BeginWorld(new WorldView(c.A, c.B, c.C, c.Size, c.Flag != 0, c.D.X, c.D.Y)); break;
+            case Kind.BeginTransparent: target.BeginTransparent(); break;
+            case Kind.EndWorld: target.EndWorld(); break;
+            case Kind.EndFrame: target.EndFrame(); break;
+            case Kind.ScreenQuad:
+                target.Quad(Flat(c.A), Flat(c.B), Flat(c.C), Flat(c.D), (Texture2D?)r.First, c.UvA, c.UvB, c.Color);
+                break;
+            case Kind.Triangle:
+                target.Triangle(Flat(c.A), Flat(c.B), Flat(c.C), c.UvA, c.UvB, c.UvC, (Texture2D?)r.First, c.Color);
+                break;
+            case Kind.Text: target.Text((Font)r.First!, (string)r.Second!, c.Start, c.Length, Flat(c.A), c.Size, c.Angle, c.Color); break;
+            case Kind.Mesh: target.Mesh((Mesh)r.First!, c.Matrix, c.Color, (Texture2D?)r.Second, c.Flag != 0); break;
+            case Kind.WorldQuad: target.Quad(c.A, c.B, c.C, c.D, (Texture2D?)r.First, c.UvA, c.UvB, c.Color); break;
         }
     }
 

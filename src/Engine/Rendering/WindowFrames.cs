@@ -3,12 +3,12 @@ namespace Engine;
 /// <summary>The window's frames: each frame's drawing is written down, and put on screen only when it differs from the picture shown.</summary>
 internal sealed class WindowFrames
 {
+    private readonly IFrameTarget screen;
     private readonly FrameComposer composer = new();
+    private readonly HashSet<object> failed = new();
     private FrameRecording composed = new();
     private FrameRecording shown = new();
     private bool anyShown;
-
-    private readonly IFrameTarget screen;
 
     public WindowFrames(IFrameTarget screen) => this.screen = screen;
 
@@ -24,7 +24,7 @@ internal sealed class WindowFrames
     /// <summary>Draws the frame just composed; it becomes the picture on screen.</summary>
     public void Draw()
     {
-        composed.Replay(screen);
+        composed.Replay(screen, failed);
         (composed, shown) = (shown, composed);
         anyShown = true;
     }

@@ -121,4 +121,56 @@ public sealed class WindowFramesTests
         Assert.True(composed.Count > 10);
         Assert.True(replayed.SameAs(composed));
     }
+
+    /// <summary>A screen that counts the pictures it draws and cannot read one of them.</summary>
+    private sealed class ScreenWithABrokenPicture(Texture2D broken) : IFrameTarget
+    {
+        public readonly List<string> Drawn = new();
+
+        public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
+        {
+            if (texture == broken) throw new InvalidDataException("unreadable file");
+            if (texture is not null) Drawn.Add(texture.Name);
+        }
+
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color) { }
+        public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle, Color color) => Drawn.Add(text);
+        public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit) { }
+        public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color) { }
+        public void BeginFrame(int width, int height, int sceneActivations) => Drawn.Clear();
+        public void Clear(Color color) { }
+        public void EmptyBackground() { }
+        public void BeginClip(Rect rect) { }
+        public void EndClip() { }
+        public void BeginWorld(in WorldView view) { }
+        public void BeginTransparent() { }
+        public void EndWorld() { }
+        public void EndFrame() { }
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_drawn_is_logged_once_and_left_out_while_the_rest_of_the_frame_draws()
+    {
+        var stage = new UIStage();
+        var logs = new CapturingLogSink();
+        Log.SetSinks(logs);
+        var canvas = UIStage.Canvas("Canvas").Transform;
+        var broken = new Texture2D("broken", 4, 4, new byte[64]);
+        UIStage.Panel("Broken", canvas, new Vector2(0, 200), new Vector2(100, 100)).Sprite = Sprite.FromTexture(broken);
+        UIStage.Panel("Fine", canvas, new Vector2(0, -200), new Vector2(100, 100)).Sprite = Sprite.FromTexture(new Texture2D("fine", 4, 4, new byte[64]));
+        UIStage.Element("Title", canvas, Vector2.Zero, new Vector2(300, 80)).AddComponent<Label>().Text = "Title";
+        var screen = new ScreenWithABrokenPicture(broken);
+        var frames = new WindowFrames(screen);
+
+        for (int i = 0; i < 3; i++)
+        {
+            stage.Host.Step();
+            frames.Compose();
+            frames.Draw();
+        }
+        Log.SetSinks(new ConsoleLogSink());
+
+        Assert.Equal(new[] { "fine", "Title" }, screen.Drawn);
+        Assert.Single(logs.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("picture 'broken'", StringComparison.Ordinal));
+    }
 }
