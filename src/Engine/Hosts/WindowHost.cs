@@ -23,7 +23,7 @@ public sealed class WindowHost
     public WindowHost(WindowHostOptions options) => this.options = options;
 
     /// <summary>Draws the whole picture now, whether or not it changed (benchmarks of the draw pass call it).</summary>
-    public static Action DrawScene { get; set; } = RaylibRenderer.DrawFrame;
+    public static void DrawScene() => RaylibRenderer.DrawFrame();
 
     /// <summary>How many frames rendered a picture (a benchmark compares it with the frames run).</summary>
     public int FramesDrawn { get; private set; }
