@@ -3,7 +3,8 @@ using Engine;
 using Color = Engine.Color;
 using Font = Engine.Font;
 
-/// <summary>The benchmark's full board, built through the engine: 30 boxes in a 5 x 6 grid, 200 items over them, and a 40-element HUD.</summary>
+/// <summary>The benchmark's full board, built through the engine: the full-window background picture behind it, as the play
+/// scene shows it, 30 boxes in a 5 x 6 grid, 200 items over them, and a 40-element HUD.</summary>
 internal sealed class BenchBoard
 {
     public const int Columns = 5, Rows = 6;
@@ -13,6 +14,7 @@ internal sealed class BenchBoard
     public readonly List<(Vector3 Position, Vector3 Size)> BoxShapes = new();
     public readonly List<(Rect Screen, Color Color)> HudRects = new();
     public readonly List<(string Text, Vector2 TopLeft, float Size)> HudTexts = new();
+    public const string Background = "Backgrounds/Backgrounds/0";
     public int Items => ItemQuads.Count;
     public int Boxes => BoxShapes.Count;
     public int HudElements { get; private set; }
@@ -22,7 +24,9 @@ internal sealed class BenchBoard
         var board = new BenchBoard();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -22);
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.96f, 0.85f, 0.7f);
+        var eye = camera.AddComponent<Camera>();
+        eye.BackgroundColor = new Color(0.96f, 0.85f, 0.7f);
+        BuildBackground(eye);
         var wood = new Material("wood", Wood);
         var pictures = Enumerable.Range(0, 10).Select(i => $"ItemRenders/{i}_light").ToArray();
         var sprites = pictures.Select(p => Resources.Load<Sprite>(p) ?? throw new FileNotFoundException(p)).ToArray();
@@ -82,5 +86,23 @@ internal sealed class BenchBoard
             board.HudElements++;
         }
         return board;
+    }
+
+    /// <summary>A canvas of the main camera with a negative order, as the play scene's, stretching the picture over the window.</summary>
+    private static void BuildBackground(Camera camera)
+    {
+        var canvasObject = new UIObject("BackgroundCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.SortingOrder = -1;
+        var picture = new UIObject("Background");
+        picture.Transform.SetParent(canvasObject.Transform, false);
+        picture.RectTransform.AnchorMin = Vector2.Zero;
+        picture.RectTransform.AnchorMax = Vector2.One;
+        picture.RectTransform.SizeDelta = Vector2.Zero;
+        var image = picture.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(Background) ?? throw new FileNotFoundException(Background);
+        image.RaycastTarget = false;
     }
 }

@@ -5,14 +5,16 @@ using Raylib_cs;
 using Color = Engine.Color;
 using Font = Engine.Font;
 
-// A full board frame (200 item quads, 30 boxes, a 40-element HUD) through our layer against raw Raylib drawing the
-// same quads, boxes, rectangles and texts, in the same window, in alternating rounds; plus the bytes our layer allocates.
+// A full board frame (the full-window background picture, 200 item quads, 30 boxes, a 40-element HUD) through our layer
+// against raw Raylib drawing the same picture, quads, boxes, rectangles and texts, in the same window with the game's
+// 4x MSAA, in alternating rounds; plus the bytes our layer allocates.
 const int Width = 540, Height = 960;
 const int Rounds = 8, FramesPerRound = 150, WarmupFrames = 120;
 
 var resources = args.Length > 0 ? args[0] : FindResources();
 Log.SetSinks();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(Width, Height, "Bench.Presentation");
 Raylib.SetTargetFPS(0);
 Screen.SetSize(Width, Height);
@@ -56,7 +58,7 @@ for (int i = 0; i < FramesPerRound * 2; i++) raw.Frame();
 double rawBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)(FramesPerRound * 2);
 
 int frames = Rounds * FramesPerRound;
-Console.WriteLine($"board: {board.Items} item quads, {board.Boxes} boxes, {board.HudElements} HUD elements, {Width} x {Height}");
+Console.WriteLine($"board: the background picture, {board.Items} item quads, {board.Boxes} boxes, {board.HudElements} HUD elements, {Width} x {Height}, 4x MSAA");
 Console.WriteLine($"our layer (whole frame): {ours / frames * 1000:F3} ms per frame");
 Console.WriteLine($"raw Raylib:              {baseline / frames * 1000:F3} ms per frame");
 Console.WriteLine($"ratio: {ours / baseline:F2} (target at most 1.3)");

@@ -9,6 +9,7 @@ internal sealed class RawBoard
     private readonly BenchBoard board;
     private readonly Dictionary<string, RL.Texture2D> textures = new();
     private readonly RL.Font font;
+    private readonly RL.Texture2D background;
     private readonly Camera3D camera = new(new Vector3(0, 0, 22), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
 
     public RawBoard(BenchBoard board)
@@ -21,6 +22,8 @@ internal sealed class RawBoard
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 textures[picture] = texture;
             }
+        background = Raylib.LoadTexture(Path.Combine(Resources.RootFolder, BenchBoard.Background + ".png"));
+        Raylib.SetTextureFilter(background, TextureFilter.Bilinear);
         var glyphs = Enumerable.Range(32, 95).ToArray();
         font = Raylib.LoadFontEx(Path.Combine(Engine.Font.SystemFolder, "DejaVuSans-Bold.ttf"), 64, glyphs, glyphs.Length);
     }
@@ -29,6 +32,8 @@ internal sealed class RawBoard
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RL.Color(245, 217, 178, 255));
+        Raylib.DrawTexturePro(background, new Rectangle(0, 0, background.Width, background.Height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, RL.Color.White);
         Raylib.BeginMode3D(camera);
         foreach (var (position, size) in board.BoxShapes)
             Raylib.DrawCube(new Vector3(position.X, position.Y, -position.Z), size.X, size.Y, size.Z, new RL.Color(217, 168, 107, 255));
@@ -59,6 +64,7 @@ internal sealed class RawBoard
     public void Unload()
     {
         foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
+        Raylib.UnloadTexture(background);
         Raylib.UnloadFont(font);
     }
 }
