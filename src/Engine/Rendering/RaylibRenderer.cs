@@ -118,15 +118,17 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        quads.Add(TextureId(texture), true, ScreenCorner(topLeft, uvMin.X, uvMax.Y), ScreenCorner(bottomLeft, uvMin.X, uvMin.Y),
-            ScreenCorner(bottomRight, uvMax.X, uvMin.Y), ScreenCorner(topRight, uvMax.X, uvMax.Y), ToRaylib(color));
+        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin);
+        quads.Add(id, true, ScreenCorner(topLeft, uvMin.X, uvMax.Y, place), ScreenCorner(bottomLeft, uvMin.X, uvMin.Y, place),
+            ScreenCorner(bottomRight, uvMax.X, uvMin.Y, place), ScreenCorner(topRight, uvMax.X, uvMax.Y, place), ToRaylib(color));
     }
 
     /// <summary>A triangle goes as a quad whose last corner repeats its third, which covers the same pixels, so that it joins the quads' runs.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color)
     {
-        var last = ScreenCorner(c, uvC.X, uvC.Y);
-        quads.Add(TextureId(texture), true, ScreenCorner(a, uvA.X, uvA.Y), ScreenCorner(b, uvB.X, uvB.Y), last, last, ToRaylib(color));
+        var (id, place) = Sampled(texture, uvA, uvB, uvC);
+        var last = ScreenCorner(c, uvC.X, uvC.Y, place);
+        quads.Add(id, true, ScreenCorner(a, uvA.X, uvA.Y, place), ScreenCorner(b, uvB.X, uvB.Y, place), last, last, ToRaylib(color));
     }
 
     public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle, Color color)
@@ -210,24 +212,34 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A small picture sampled within its edges is drawn from the atlas, so that the board's items share a texture.</summary>
     public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        var (origin, size) = (Vector2.Zero, Vector2.One);
-        uint id = texture is not null && TextureAtlas.Takes(texture) && WithinPicture(uvMin) && WithinPicture(uvMax) && atlas.CanPlace(texture)
-            ? atlas.Place(texture, out origin, out size)
-            : TextureId(texture);
-        quads.Add(id, false, WorldCorner(topLeft, uvMin.X, uvMax.Y, origin, size), WorldCorner(bottomLeft, uvMin.X, uvMin.Y, origin, size),
-            WorldCorner(bottomRight, uvMax.X, uvMin.Y, origin, size), WorldCorner(topRight, uvMax.X, uvMax.Y, origin, size), ToRaylib(color));
+        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin);
+        quads.Add(id, false, WorldCorner(topLeft, uvMin.X, uvMax.Y, place), WorldCorner(bottomLeft, uvMin.X, uvMin.Y, place),
+            WorldCorner(bottomRight, uvMax.X, uvMin.Y, place), WorldCorner(topRight, uvMax.X, uvMax.Y, place), ToRaylib(color));
+    }
+
+    /// <summary>The texture a shape samples and where the picture sits in it: a small picture sampled within its edges is
+    /// drawn from the atlas, so that a board's items and a screen's icons share a texture; anything else from its own.</summary>
+    private (uint Id, AtlasPlace Place) Sampled(Texture2D? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    {
+        if (texture is null || !TextureAtlas.Takes(texture) || !WithinPicture(uvA) || !WithinPicture(uvB) || !WithinPicture(uvC) || !atlas.CanPlace(texture))
+            return (TextureId(texture), AtlasPlace.Whole);
+        uint id = atlas.Place(texture, out var origin, out var size);
+        return (id, new AtlasPlace(origin, size));
     }
 
     private static bool WithinPicture(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
 
-    private QuadBatch.Corner ScreenCorner(Vector2 p, float u, float v) => new(p.X, screenHeight - p.Y, 0, u, 1 - v);
-
-    private static QuadBatch.Corner WorldCorner(Vector3 p, float u, float v, Vector2 origin, Vector2 size)
+    private QuadBatch.Corner ScreenCorner(Vector2 p, float u, float v, in AtlasPlace place)
     {
-        var uv = origin + new Vector2(u, 1 - v) * size;
+        var uv = place.Map(u, 1 - v);
+        return new(p.X, screenHeight - p.Y, 0, uv.X, uv.Y);
+    }
+
+    private static QuadBatch.Corner WorldCorner(Vector3 p, float u, float v, in AtlasPlace place)
+    {
+        var uv = place.Map(u, 1 - v);
         return new(p.X, p.Y, -p.Z, uv.X, uv.Y);
     }
 

@@ -4,16 +4,18 @@ using RL = Raylib_cs;
 
 namespace Engine;
 
-/// <summary>The window's pages of small pictures for the world's quads: a board shows dozens of item pictures in an
-/// order fixed by depth, and drawing them from a few shared textures saves a draw call at every switch.</summary>
-/// <remarks>Each picture sits in its own cell with a one-texel border copied from its opposite edges, so filtering at
-/// its edges reads what it read as a texture of its own, which repeats. Like <see cref="TextureCache"/>, a picture's
+/// <summary>The window's pages of small pictures: a board shows dozens of item pictures in an order fixed by depth, and a
+/// screen mixes icons, panels and text, so drawing them from a few shared textures saves a draw call at every switch.</summary>
+/// <remarks>Each picture sits in its own cell inside a border copied from its opposite edges, so filtering at its edges
+/// reads what it read as a texture of its own, which repeats; the border is wide enough for a picture drawn at a quarter
+/// of its size, whose edge pixels are shaded up to half a pixel (two texels) outside it. Like <see cref="TextureCache"/>, a picture's
 /// decoded pixels are freed once placed, and a cell that no scene draws any more is freed at the next scene change.</remarks>
 internal sealed unsafe class TextureAtlas
 {
     /// <summary>The largest picture side a cell takes.</summary>
     public const int CellPicture = 256;
-    private const int Cell = CellPicture + 2;
+    private const int Border = 4;
+    private const int Cell = CellPicture + 2 * Border;
     private const int Columns = 8;
     private const int CellsPerPage = Columns * Columns;
     private const int PageSize = Columns * Cell;
@@ -38,7 +40,8 @@ internal sealed unsafe class TextureAtlas
         if (!placed.TryGetValue(texture, out var at)) at = Put(texture);
         at.Scene = sceneActivations;
         placed[texture] = at;
-        origin = new Vector2((at.Column * Cell + 1) / (float)PageSize, (at.Row * Cell + 1) / (float)PageSize);
+        texture.GpuId = pages[at.Page].Gpu.Id;
+        origin = new Vector2((at.Column * Cell + Border) / (float)PageSize, (at.Row * Cell + Border) / (float)PageSize);
         size = new Vector2(texture.Width / (float)PageSize, texture.Height / (float)PageSize);
         return pages[at.Page].Gpu.Id;
     }
@@ -54,6 +57,7 @@ internal sealed unsafe class TextureAtlas
         {
             var at = placed[texture];
             placed.Remove(texture);
+            texture.GpuId = 0;
             var page = pages[at.Page];
             page.Used[at.Row * Columns + at.Column] = false;
             if (--page.Count > 0) continue;
@@ -69,6 +73,7 @@ internal sealed unsafe class TextureAtlas
     {
         foreach (var page in pages)
             if (page.Gpu.Id != 0) Raylib.UnloadTexture(page.Gpu);
+        foreach (var texture in placed.Keys) texture.GpuId = 0;
         pages.Clear();
         placed.Clear();
     }
@@ -83,24 +88,30 @@ internal sealed unsafe class TextureAtlas
         int width = texture.Width, height = texture.Height;
         FillCell(texture.Pixels, width, height);
         fixed (byte* pixels = cellPixels)
-            Raylib.UpdateTextureRec(page.Gpu, new Rectangle(at.Column * Cell, at.Row * Cell, width + 2, height + 2), pixels);
+            Raylib.UpdateTextureRec(page.Gpu, new Rectangle(at.Column * Cell, at.Row * Cell, width + 2 * Border, height + 2 * Border), pixels);
         texture.ReleasePixels();
         return at;
     }
 
-    /// <summary>Copies the picture into the cell buffer inside a border taken from its opposite edges (rows of width + 2).</summary>
+    /// <summary>Copies the picture into the cell buffer inside a border taken from its opposite edges, as a repeating
+    /// texture samples it (rows of the picture's width and both borders).</summary>
     private void FillCell(byte[] rgba, int width, int height)
     {
-        int stride = (width + 2) * 4;
-        for (int y = -1; y <= height; y++)
+        int stride = (width + 2 * Border) * 4;
+        for (int y = -Border; y < height + Border; y++)
         {
-            int source = (y + height) % height * width * 4;
-            int row = (y + 1) * stride;
-            Array.Copy(rgba, source, cellPixels, row + 4, width * 4);
-            Array.Copy(rgba, source + (width - 1) * 4, cellPixels, row, 4);
-            Array.Copy(rgba, source, cellPixels, row + (width + 1) * 4, 4);
+            int source = Wrap(y, height) * width * 4;
+            int row = (y + Border) * stride;
+            Array.Copy(rgba, source, cellPixels, row + Border * 4, width * 4);
+            for (int x = 1; x <= Border; x++)
+            {
+                Array.Copy(rgba, source + Wrap(-x, width) * 4, cellPixels, row + (Border - x) * 4, 4);
+                Array.Copy(rgba, source + Wrap(width - 1 + x, width) * 4, cellPixels, row + (Border + width - 1 + x) * 4, 4);
+            }
         }
     }
+
+    private static int Wrap(int i, int size) => (i % size + size) % size;
 
     private (int Page, int Cell) FreeCell()
     {
