@@ -35,6 +35,8 @@ public sealed class WindowHost
             context.Cancel = true;
             closeRequested = true;
         });
+        MemoryRelease.ConfigureNativeHeap();
+        PictureWarmUp.Ended += MemoryRelease.AfterSceneChange;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -82,6 +84,7 @@ public sealed class WindowHost
         }
         AudioDevice.IsReady = false;
         rawButtons.Dispose();
+        PictureWarmUp.Ended -= MemoryRelease.AfterSceneChange;
         RaylibRenderer.ReleaseWindow();
         Raylib.CloseWindow();
     }

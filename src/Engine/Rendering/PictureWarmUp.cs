@@ -33,7 +33,15 @@ public static class PictureWarmUp
 
     public static void Begin() => IsActive = true;
 
-    public static void End() => IsActive = false;
+    /// <summary>Raised when a warm-up ends, before the loading screen lifts (the window gives memory back then).</summary>
+    internal static event Action? Ended;
+
+    public static void End()
+    {
+        if (!IsActive) return;
+        IsActive = false;
+        Ended?.Invoke();
+    }
 
     /// <summary>Whether a picture the window is about to upload must wait for its turn; it joins the queue if so.</summary>
     internal static bool Waits(Texture2D texture)

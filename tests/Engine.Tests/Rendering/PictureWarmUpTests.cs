@@ -1,0 +1,71 @@
+using Engine.Tests.Assets;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+[Collection("Engine statics")]
+public sealed class PictureWarmUpTests : EngineFixture
+{
+    private Texture2D Picture(string name, byte[] bytes)
+    {
+        File.WriteAllBytes(Path.Combine(DataFolder, name + ".png"), bytes);
+        return Texture2D.FromFile(name, Path.Combine(DataFolder, name + ".png"));
+    }
+
+    [Fact]
+    public void Only_undecoded_pictures_wait_and_only_under_the_cover_each_once_until_a_drawn_frame_decodes_them()
+    {
+        var red = Picture("red", TinyPng.Solid(230, 20, 20));
+        var made = new Texture2D("made", 1, 1, new byte[] { 1, 2, 3, 4 });
+        Assert.False(PictureWarmUp.Waits(red));
+
+        PictureWarmUp.Begin();
+        Assert.True(PictureWarmUp.Waits(red));
+        Assert.True(PictureWarmUp.Waits(red));
+        Assert.False(PictureWarmUp.Waits(made));
+        Assert.Equal(1, PictureWarmUp.Waiting);
+
+        PictureWarmUp.DecodeWaiting();
+
+        Assert.True(red.HasPixels);
+        Assert.True(PictureWarmUp.IsDone);
+        Assert.False(PictureWarmUp.Waits(red));
+    }
+
+    [Fact]
+    public void An_unreadable_picture_is_logged_once_leaves_the_queue_and_never_waits_again()
+    {
+        Logs.Expect("[Texture2D] Picture broken cannot be decoded");
+        var bytes = TinyPng.Solid(20, 230, 20);
+        bytes.AsSpan(PngDecoder.HeaderLength + 9).Fill(0xEE);
+        var broken = Picture("broken", bytes);
+        PictureWarmUp.Begin();
+        PictureWarmUp.Waits(broken);
+
+        PictureWarmUp.DecodeWaiting();
+
+        Assert.True(broken.IsUnreadable);
+        Assert.True(PictureWarmUp.IsDone);
+        Assert.False(PictureWarmUp.Waits(broken));
+        Assert.False(broken.TryDecode());
+        Assert.Single(Logs.Entries, e => e.Text.Contains("cannot be decoded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Ending_a_warm_up_tells_the_window_once()
+    {
+        int ended = 0;
+        void Count() => ended++;
+        PictureWarmUp.Ended += Count;
+        try
+        {
+            PictureWarmUp.End();
+            PictureWarmUp.Begin();
+            PictureWarmUp.End();
+            PictureWarmUp.End();
+        }
+        finally { PictureWarmUp.Ended -= Count; }
+
+        Assert.Equal(1, ended);
+    }
+}
