@@ -133,6 +133,52 @@ public sealed class WindowedBatchingTests
         Assert.Equal(("red", "green"), (At(shot, 270 - offset, 480), At(shot, 270 + offset, 480)));
     }
 
+    /// <summary>A graphic of many thin triangles side by side, more than one Raylib batch holds, filling the screen.</summary>
+    private sealed class Stripes : Graphic
+    {
+        public const int Count = 40_000;
+
+        protected override void OnPopulateMesh(VertexHelper vh)
+        {
+            vh.Clear();
+            var r = RectTransform.Rect;
+            float step = r.Width / Count;
+            for (int i = 0; i < Count; i++)
+            {
+                float x = r.X + i * step;
+                int v = vh.CurrentVertCount;
+                vh.AddVert(new Vector3(x, r.Y, 0), Color, Vector2.Zero);
+                vh.AddVert(new Vector3(x, r.YMax, 0), Color, Vector2.Zero);
+                vh.AddVert(new Vector3(x + step * 1.5f, r.YMax, 0), Color, Vector2.Zero);
+                vh.AddVert(new Vector3(x + step * 1.5f, r.Y, 0), Color, Vector2.Zero);
+                vh.AddTriangle(v, v + 1, v + 2);
+                vh.AddTriangle(v + 2, v + 3, v);
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void A_run_longer_than_a_Raylib_batch_draws_to_its_last_shape()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run)");
+        EngineStatics.ResetAll();
+        SceneManager.Register(0, "Stripes", () =>
+        {
+            Camera();
+            var canvas = new UIObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var stripes = new UIObject("Stripes");
+            stripes.Transform.SetParent(canvas.Transform, false);
+            stripes.RectTransform.AnchorMin = Vector2.Zero;
+            stripes.RectTransform.AnchorMax = Vector2.One;
+            stripes.AddComponent<Stripes>().Color = new Color(0.9f, 0.08f, 0.08f);
+        });
+
+        var shot = Run(3);
+
+        Assert.Equal(("red", "red", "red"), (At(shot, 5, 480), At(shot, 270, 480), At(shot, 535, 480)));
+    }
+
     private sealed class SceneStep : Behaviour
     {
         public const int Frames = 4;
