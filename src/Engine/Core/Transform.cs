@@ -3,13 +3,22 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, and the ordered children.</summary>
-/// <remarks>The local pose is virtual so that interface rectangles can derive theirs from anchors.</remarks>
+/// <remarks>The local pose is virtual so that interface rectangles can derive theirs from anchors. A plain transform under
+/// plain transforms keeps its world matrix until any pose or parent changes anywhere, so that a frame's drawing, sorting
+/// and picking work out each matrix once; interface rectangles, which also follow their parents' sizes, work theirs out
+/// at every call.</remarks>
 public class Transform : Component
 {
+    /// <summary>Counts every change of a pose or a parent; a kept world matrix is good while the count stands. It only grows,
+    /// so a matrix kept before a reset is never taken for a later one.</summary>
+    private static long poseChanges;
+
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Matrix4x4 keptWorld;
+    private long keptAt = -1;
 
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
@@ -26,9 +35,9 @@ public class Transform : Component
         }
     }
 
-    public virtual Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public virtual Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
-    public virtual Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public virtual Vector3 LocalPosition { get => localPosition; set { localPosition = value; poseChanges++; } }
+    public virtual Quaternion LocalRotation { get => localRotation; set { localRotation = value; poseChanges++; } }
+    public virtual Vector3 LocalScale { get => localScale; set { localScale = value; poseChanges++; } }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
@@ -41,7 +50,23 @@ public class Transform : Component
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>The matrix that maps local points to world points (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (keptAt == poseChanges) return keptWorld;
+            var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+            if (IsPlainChain()) (keptWorld, keptAt) = (world, poseChanges);
+            return world;
+        }
+    }
+
+    private bool IsPlainChain()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t is RectTransform) return false;
+        return true;
+    }
 
     public Vector3 Position
     {
@@ -94,6 +119,7 @@ public class Transform : Component
 
     internal void SetParentLink(Transform? parent)
     {
+        poseChanges++;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
