@@ -128,9 +128,10 @@ internal sealed unsafe class TextureAtlas
 
     private static RL.Texture2D NewPageTexture()
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new RL.Color(0, 0, 0, 0));
-        var gpu = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // No picture to start from: only the cells pictures are put in are written or sampled, and a blank picture of the
+        // whole page would cost its size once more in the process's memory while the page is made.
+        const PixelFormat Rgba = PixelFormat.UncompressedR8G8B8A8;
+        var gpu = new RL.Texture2D { Id = Rlgl.LoadTexture(null, PageSize, PageSize, Rgba, 1), Width = PageSize, Height = PageSize, Mipmaps = 1, Format = Rgba };
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
     }
