@@ -17,8 +17,11 @@ public class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private readonly bool isRectangle;
     private Matrix4x4 keptWorld;
     private long keptAt = -1;
+
+    public Transform() => isRectangle = this is RectTransform;
 
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
@@ -56,7 +59,9 @@ public class Transform : Component
         {
             if (keptAt == poseChanges) return keptWorld;
             var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
-            if (IsPlainChain()) (keptWorld, keptAt) = (world, poseChanges);
+            if (isRectangle || !IsPlainChain()) return world;
+            keptWorld = world;
+            keptAt = poseChanges;
             return world;
         }
     }
@@ -64,7 +69,7 @@ public class Transform : Component
     private bool IsPlainChain()
     {
         for (var t = this; t is not null; t = t.Parent)
-            if (t is RectTransform) return false;
+            if (t.isRectangle) return false;
         return true;
     }
 
