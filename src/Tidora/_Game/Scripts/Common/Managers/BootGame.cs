@@ -4,6 +4,7 @@ using LumenoSDK;
 using Orvane.SaveGameSystem;
 using Orvane.ToastSystem;
 using Orvane.Utilities;
+using Tidora.DataTable;
 
 namespace Tidora;
 
@@ -60,8 +61,25 @@ public sealed class BootGame : Singleton<BootGame>
         yield return new WaitUntil(() => FirebaseManager.IsDoneRemote);
         InitUserData();
         LoadSceneAfterLoading();
+        StartCoroutine(ReadTablesAhead());
         if (ShouldShortenLoading() && Loading.Exists) Loading.Instance.DecreaseTimeLoading(ShortLoadingTime, false);
     }
+
+    /// <summary>The first scene reads these tables while it builds; read under the boot bar, one a frame, they no longer
+    /// hold up its first frame (the first table read also pays for the reader's own start).</summary>
+    private static IEnumerator ReadTablesAhead()
+    {
+        foreach (var read in TablesReadAhead)
+        {
+            read();
+            yield return null;
+        }
+    }
+
+    private static readonly Action[] TablesReadAhead =
+    {
+        LevelTable.CacheTable, ItemTable.CacheTable, BackgroundTable.CacheTable, CategoryTable.CacheTable, IslandTable.CacheTable,
+    };
 
     private static void InitUserData()
     {
