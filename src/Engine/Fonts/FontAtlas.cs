@@ -4,7 +4,7 @@ using RL = Raylib_cs;
 namespace Engine;
 
 /// <summary>Loads a font into a Raylib glyph atlas with every character the game shows; Raylib's built-in font stands in, with a warning, when the file is missing.</summary>
-internal static class FontAtlas
+internal static unsafe class FontAtlas
 {
     /// <summary>Glyph height in the atlas; larger text is scaled up from it with filtering.</summary>
     private const int RasterSize = 64;
@@ -24,7 +24,19 @@ internal static class FontAtlas
             return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(face.Texture, TextureFilter.Bilinear);
+        DropGlyphPictures(face);
         return face;
+    }
+
+    /// <summary>Raylib keeps a picture of every glyph on the CPU besides the atlas texture, for writing text into CPU
+    /// images; the window draws text only from the atlas, so they are freed (over a megabyte of native heap a font).</summary>
+    private static void DropGlyphPictures(RL.Font face)
+    {
+        for (int i = 0; i < face.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(face.Glyphs[i].Image);
+            face.Glyphs[i].Image = default;
+        }
     }
 
     public static void Unload(RL.Font face)
