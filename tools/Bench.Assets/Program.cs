@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Engine;
 using LevelChecker;
-using Orvane.RxSystem;
-using Orvane.SaveGameSystem;
 using Tidora;
 using Tidora.DataTable;
 
@@ -37,15 +35,7 @@ foreach (var group in groups)
 
 var folder = Directory.CreateTempSubdirectory("bench-assets").FullName;
 Log.SetSinks();
-Application.PersistentDataPath = folder;
-OrvaneRx.RegisterStartup();
-SaveGame.RegisterStartup();
-BoardTemplates.Register();
-ContentMaterials.Register();
-CheckScene.Register();
-var host = new HeadlessHost();
-host.Boot();
-host.Step();
+var host = CheckScene.Boot(folder);
 
 Console.WriteLine("level changes (home scene, then the play scene of the next level):");
 foreach (var row in LevelTable.Rows!.Take(Levels))

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Engine;
 using LevelChecker;
-using Orvane.RxSystem;
-using Orvane.SaveGameSystem;
 using Tidora;
 using Tidora.DataTable;
 
@@ -14,15 +12,7 @@ const int MeasuredFrames = 20_000;
 
 var folder = Directory.CreateTempSubdirectory("bench-board").FullName;
 Log.SetSinks();
-Application.PersistentDataPath = folder;
-OrvaneRx.RegisterStartup();
-SaveGame.RegisterStartup();
-BoardTemplates.Register();
-ContentMaterials.Register();
-CheckScene.Register();
-var host = new HeadlessHost();
-host.Boot();
-host.Step();
+var host = CheckScene.Boot(folder);
 
 // Conveyors move every frame and lockers look for taps every frame, so the largest board that has both is the one to time.
 var largest = LevelTable.Rows!.OrderByDescending(r => HasConveyorAndLocker(r.ShelvePrefab)).ThenByDescending(r => r.TotalItem).First();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
 using Tidora;
 
 namespace LevelChecker;
@@ -9,6 +11,21 @@ public static class CheckScene
 {
     public const int HomeIndex = 1;
     public const int PlayIndex = 2;
+
+    /// <summary>A headless host booted on these scenes, with the save store in the data folder and the board's templates.</summary>
+    public static HeadlessHost Boot(string dataFolder, float frameDelta = HeadlessHost.DefaultFrameDelta)
+    {
+        Application.PersistentDataPath = dataFolder;
+        OrvaneRx.RegisterStartup();
+        SaveGame.RegisterStartup();
+        BoardTemplates.Register();
+        ContentMaterials.Register();
+        Register();
+        var host = new HeadlessHost(frameDelta);
+        host.Boot();
+        host.Step();
+        return host;
+    }
 
     public static void Register()
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Orvane.RxSystem;
-using Orvane.SaveGameSystem;
 using Tidora;
 
 namespace LevelChecker;
@@ -143,16 +141,7 @@ public static class LevelCheck
     {
         EngineStatics.ResetAll();
         Log.SetSinks(new CapturingLogSink());
-        Application.PersistentDataPath = folder;
-        OrvaneRx.RegisterStartup();
-        SaveGame.RegisterStartup();
-        BoardTemplates.Register();
-        ContentMaterials.Register();
-        CheckScene.Register();
-        var host = new HeadlessHost(WaitFrame);
-        host.Boot();
-        host.Step();
-        return host;
+        return CheckScene.Boot(folder, WaitFrame);
     }
 
     /// <summary>Steps until no move travels and every box stands still.</summary>
