@@ -25,12 +25,12 @@ public static class PngDecoder
     }
 
     /// <exception cref="InvalidDataException">The bytes are not a PNG picture the decoder can read.</exception>
-    public static (int Width, int Height, byte[] Rgba) Decode(ReadOnlySpan<byte> file)
+    public static (int Width, int Height, byte[] Rgba) Decode(byte[] file)
     {
-        if (file.Length < 8 || !file[..8].SequenceEqual(Signature)) throw new InvalidDataException("not a PNG file");
+        if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("not a PNG file");
         try
         {
-            var image = ImageResult.FromMemory(file.ToArray(), ColorComponents.RedGreenBlueAlpha);
+            var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
             return (image.Width, image.Height, image.Data);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -12,13 +12,14 @@ namespace Engine;
 /// decoded pixels are freed once placed, and a cell that no scene draws any more is freed at the next scene change.</remarks>
 internal sealed unsafe class TextureAtlas
 {
-    /// <summary>The largest picture side a cell takes.</summary>
+    /// <summary>The largest picture side a page takes.</summary>
     public const int CellPicture = 256;
     private const int Border = 4;
     private const int Cell = CellPicture + 2 * Border;
-    private const int Columns = 8;
-    private const int CellsPerPage = Columns * Columns;
-    private const int PageSize = Columns * Cell;
+    /// <summary>A page holds a level's or the home screen's pictures together with those kept from the scene before; a board
+    /// with many kinds of item takes a second.</summary>
+    private const int PageWidth = 2048;
+    private const int PageHeight = 1280;
 
     private readonly List<Page> pages = new();
     private readonly Dictionary<Texture2D, Placed> placed = new();
@@ -41,8 +42,8 @@ internal sealed unsafe class TextureAtlas
         at.Scene = sceneActivations;
         placed[texture] = at;
         texture.GpuId = pages[at.Page].Gpu.Id;
-        origin = new Vector2((at.Column * Cell + Border) / (float)PageSize, (at.Row * Cell + Border) / (float)PageSize);
-        size = new Vector2(texture.Width / (float)PageSize, texture.Height / (float)PageSize);
+        origin = new Vector2((at.X + Border) / (float)PageWidth, (at.Y + Border) / (float)PageHeight);
+        size = new Vector2(texture.Width / (float)PageWidth, texture.Height / (float)PageHeight);
         return pages[at.Page].Gpu.Id;
     }
 
@@ -53,17 +54,7 @@ internal sealed unsafe class TextureAtlas
         if (activations == sceneActivations) return;
         foreach (var (texture, at) in placed)
             if (at.Scene != sceneActivations) unused.Add(texture);
-        foreach (var texture in unused)
-        {
-            var at = placed[texture];
-            placed.Remove(texture);
-            texture.GpuId = 0;
-            var page = pages[at.Page];
-            page.Used[at.Row * Columns + at.Column] = false;
-            if (--page.Count > 0) continue;
-            Raylib.UnloadTexture(page.Gpu);
-            page.Gpu = default;
-        }
+        foreach (var texture in unused) Free(texture);
         unused.Clear();
         sceneActivations = activations;
     }
@@ -80,17 +71,62 @@ internal sealed unsafe class TextureAtlas
 
     private Placed Put(Texture2D texture)
     {
-        var (pageIndex, cell) = FreeCell();
-        var page = pages[pageIndex];
-        page.Used[cell] = true;
-        page.Count++;
-        var at = new Placed { Page = pageIndex, Column = cell % Columns, Row = cell / Columns };
         int width = texture.Width, height = texture.Height;
+        var at = Room(texture);
         FillCell(texture.Pixels, width, height);
         fixed (byte* pixels = cellPixels)
-            Raylib.UpdateTextureRec(page.Gpu, new Rectangle(at.Column * Cell, at.Row * Cell, width + 2 * Border, height + 2 * Border), pixels);
+            Raylib.UpdateTextureRec(pages[at.Page].Gpu, new Rectangle(at.X, at.Y, width + 2 * Border, height + 2 * Border), pixels);
         texture.ReleasePixels();
         return at;
+    }
+
+    /// <summary>A cell for the picture: free room on a page; else the cell of a picture of its size that was kept from the
+    /// scene before and this scene has not drawn (a board's items change from level to level, and a page more would hold
+    /// both sets); else a new page.</summary>
+    private Placed Room(Texture2D texture)
+    {
+        int width = texture.Width + 2 * Border, height = texture.Height + 2 * Border;
+        if (TryRoom(width, height, out var at)) return at;
+        if (KeptOfSize(texture.Width, texture.Height) is { } kept)
+        {
+            Free(kept);
+            if (TryRoom(width, height, out at)) return at;
+        }
+        pages.Add(new Page());
+        return TryRoom(width, height, out at) ? at : throw new InvalidOperationException("a picture larger than an atlas page");
+    }
+
+    private bool TryRoom(int width, int height, out Placed at)
+    {
+        for (int p = 0; p < pages.Count; p++)
+        {
+            var page = pages[p];
+            if (!page.Shelves.TryPut(width, height, out int x, out int y)) continue;
+            if (page.Gpu.Id == 0) page.Gpu = NewPageTexture();
+            at = new Placed { Page = p, X = x, Y = y };
+            return true;
+        }
+        at = default;
+        return false;
+    }
+
+    private Texture2D? KeptOfSize(int width, int height)
+    {
+        foreach (var (texture, at) in placed)
+            if (at.Scene != sceneActivations && texture.Width == width && texture.Height == height) return texture;
+        return null;
+    }
+
+    private void Free(Texture2D texture)
+    {
+        var at = placed[texture];
+        placed.Remove(texture);
+        texture.GpuId = 0;
+        var page = pages[at.Page];
+        page.Shelves.Free(at.X, at.Y);
+        if (page.Shelves.Count > 0) return;
+        Raylib.UnloadTexture(page.Gpu);
+        page.Gpu = default;
     }
 
     /// <summary>Copies the picture into the cell buffer inside a border taken from its opposite edges, as a repeating
@@ -113,25 +149,12 @@ internal sealed unsafe class TextureAtlas
 
     private static int Wrap(int i, int size) => (i % size + size) % size;
 
-    private (int Page, int Cell) FreeCell()
-    {
-        for (int p = 0; p < pages.Count; p++)
-        {
-            var page = pages[p];
-            if (page.Count == CellsPerPage) continue;
-            if (page.Gpu.Id == 0) page.Gpu = NewPageTexture();
-            return (p, Array.IndexOf(page.Used, false));
-        }
-        pages.Add(new Page { Gpu = NewPageTexture() });
-        return (pages.Count - 1, 0);
-    }
-
     private static RL.Texture2D NewPageTexture()
     {
         // No picture to start from: only the cells pictures are put in are written or sampled, and a blank picture of the
         // whole page would cost its size once more in the process's memory while the page is made.
         const PixelFormat Rgba = PixelFormat.UncompressedR8G8B8A8;
-        var gpu = new RL.Texture2D { Id = Rlgl.LoadTexture(null, PageSize, PageSize, Rgba, 1), Width = PageSize, Height = PageSize, Mipmaps = 1, Format = Rgba };
+        var gpu = new RL.Texture2D { Id = Rlgl.LoadTexture(null, PageWidth, PageHeight, Rgba, 1), Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = Rgba };
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
     }
@@ -139,13 +162,12 @@ internal sealed unsafe class TextureAtlas
     private sealed class Page
     {
         public RL.Texture2D Gpu;
-        public readonly bool[] Used = new bool[CellsPerPage];
-        public int Count;
+        public readonly AtlasShelves Shelves = new(PageWidth, PageHeight);
     }
 
-    /// <summary>A picture's cell and the scene change after which it was last drawn.</summary>
+    /// <summary>A picture's cell (its top left corner, border included) and the scene change after which it was last drawn.</summary>
     private struct Placed
     {
-        public int Page, Column, Row, Scene;
+        public int Page, X, Y, Scene;
     }
 }

@@ -3,30 +3,39 @@ using System.IO.Compression;
 
 namespace Engine.Tests.Assets;
 
-/// <summary>Builds one-row RGBA PNG files: two pixels, opaque red then fully transparent, or one pixel of a colour.</summary>
+/// <summary>Builds small RGBA PNG files: one row of two pixels, opaque red then fully transparent, or one colour throughout.</summary>
 internal static class TinyPng
 {
-    public static byte[] RedAndClear() => Row(new byte[] { 255, 0, 0, 255, 9, 9, 9, 0 });
+    public static byte[] RedAndClear() => Rows(new byte[] { 255, 0, 0, 255, 9, 9, 9, 0 });
 
     /// <summary>One opaque pixel of the given colour.</summary>
-    public static byte[] Solid(byte r, byte g, byte b) => Row(new byte[] { r, g, b, 255 });
+    public static byte[] Solid(byte r, byte g, byte b) => Rows(new byte[] { r, g, b, 255 });
 
-    private static byte[] Row(byte[] rgba)
+    /// <summary>A square of one opaque colour.</summary>
+    public static byte[] Square(int side, byte r, byte g, byte b)
+    {
+        var row = new byte[side * 4];
+        for (int i = 0; i < row.Length; i += 4) (row[i], row[i + 1], row[i + 2], row[i + 3]) = (r, g, b, 255);
+        return Rows(row, side);
+    }
+
+    private static byte[] Rows(byte[] rgba, int rows = 1)
     {
         using var output = new MemoryStream();
         output.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, rgba.Length / 4);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 1);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), rows);
         header[8] = 8;
         header[9] = 6;
         Chunk(output, "IHDR", header);
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            z.WriteByte(0);
-            z.Write(rgba);
-        }
+            for (int row = 0; row < rows; row++)
+            {
+                z.WriteByte(0);
+                z.Write(rgba);
+            }
         Chunk(output, "IDAT", raw.ToArray());
         Chunk(output, "IEND", Array.Empty<byte>());
         return output.ToArray();

@@ -133,6 +133,43 @@ public sealed class WindowedBatchingTests
         Assert.Equal(("red", "green"), (At(shot, 270 - offset, 480), At(shot, 270 + offset, 480)));
     }
 
+    /// <summary>Reds fill a page, a scene of as many blues of their size takes the reds' cells (no scene draws the reds any
+    /// more), then a red and a blue side by side: the red is placed anew and each shows its own colour.</summary>
+    [SkippableFact]
+    public void Pictures_of_a_full_page_give_their_cells_to_the_next_scene_and_come_back_as_themselves()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run)");
+        EngineStatics.ResetAll();
+        var folder = Directory.CreateTempSubdirectory("tidora-atlas").FullName;
+        Resources.RootFolder = folder;
+        const int PageFull = 28;
+        var red = TinyPng.Square(256, 230, 20, 20);
+        var blue = TinyPng.Square(256, 20, 20, 230);
+        for (int i = 0; i < PageFull; i++)
+        {
+            File.WriteAllBytes(Path.Combine(folder, $"red{i}.png"), red);
+            File.WriteAllBytes(Path.Combine(folder, $"blue{i}.png"), blue);
+        }
+        void Show(int next, IEnumerable<string> pictures, float spacing)
+        {
+            Camera();
+            int i = 0;
+            foreach (var picture in pictures) Item(Resources.Load<Sprite>(picture)!, new Vector3(-2.5f + spacing * i++, 0, 0), 4);
+            new GameObject("Step").AddComponent<SceneStep>().Next = next;
+        }
+        var reds = Enumerable.Range(0, PageFull).Select(i => $"red{i}");
+        var blues = Enumerable.Range(0, PageFull).Select(i => $"blue{i}");
+        SceneManager.Register(0, "Reds", () => Show(1, reds, 0));
+        SceneManager.Register(1, "Blues", () => Show(2, blues, 0));
+        SceneManager.Register(2, "RedAndBlue", () => Show(-1, new[] { "red0", $"blue{PageFull - 1}" }, 5));
+
+        var shot = Run(4 * SceneStep.Frames);
+        Directory.Delete(folder, true);
+
+        int offset = (int)(2.5f * 480f / (10 * MathF.Tan(MathF.PI / 6)));
+        Assert.Equal(("red", "blue"), (At(shot, 270 - offset, 480), At(shot, 270 + offset, 480)));
+    }
+
     /// <summary>A graphic of many thin triangles side by side, more than one Raylib batch holds, filling the screen.</summary>
     private sealed class Stripes : Graphic
     {
