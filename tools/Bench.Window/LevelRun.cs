@@ -18,6 +18,7 @@ internal sealed class LevelRun
     private readonly int levels;
     private readonly int firstLevel;
     private readonly string? shots;
+    private readonly Action<bool>? recordCompiles;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<Change> changes = new();
     private Change? current;
@@ -28,11 +29,13 @@ internal sealed class LevelRun
     private bool probeStarted;
     private long peak;
 
-    public LevelRun(int levels, int firstLevel, string? shots)
+    /// <param name="recordCompiles">Told when a scene change begins (and the boot's first frame ends) and when it ends.</param>
+    public LevelRun(int levels, int firstLevel, string? shots, Action<bool>? recordCompiles)
     {
         this.levels = levels;
         this.firstLevel = firstLevel;
         this.shots = shots;
+        this.recordCompiles = recordCompiles;
         current = new Change("boot, tutorial level", GameplayScene.Name, 0);
         changes.Add(current);
     }
@@ -51,6 +54,9 @@ internal sealed class LevelRun
 
     private IEnumerator MeasureFrames()
     {
+        yield return new WaitForEndOfFrame();
+        recordCompiles?.Invoke(true);
+        lastFrame = clock.Elapsed.TotalMilliseconds;
         while (true)
         {
             yield return new WaitForEndOfFrame();
@@ -95,10 +101,12 @@ internal sealed class LevelRun
         transitionEnded = false;
         current = new Change(name, target, GC.GetTotalAllocatedBytes());
         changes.Add(current);
+        recordCompiles?.Invoke(true);
     }
 
     private void End()
     {
+        recordCompiles?.Invoke(false);
         current!.Allocated = GC.GetTotalAllocatedBytes() - current.AllocatedBefore;
         current = null;
     }
@@ -132,6 +140,7 @@ internal sealed class LevelRun
         // The kernel updates the high-water mark lazily, so the largest resident size seen counts too.
         peak = Math.Max(peak, changes.Max(c => c.RssAfter));
         Console.WriteLine($"peak resident memory (VmHWM): {peak / 1024.0:F1} MiB");
+        Console.WriteLine($"code warm-up: {CodeWarmUp.Result.Compiled} methods compiled ahead, {CodeWarmUp.Result.Skipped} listed methods not found");
     }
 
     /// <summary>One scene change: from its request until the loading screen has gone.</summary>

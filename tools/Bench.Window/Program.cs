@@ -6,14 +6,19 @@ using Tidora.Desktop;
 // Plays the game in its window from a fresh data folder: the boot into the tutorial level, five more levels each won and
 // left through the loading screen, then home; prints each change's longest frame, the new scene's first frame, the
 // managed bytes it allocated and the resident memory after it. "--shots DIR" saves a picture of each level and of home;
-// "--level N" plays level indexes N to N+4 after the tutorial instead of the next ones.
-string? shots = null;
+// "--level N" plays level indexes N to N+4 after the tutorial instead of the next ones. "--record-warm-up FILE" runs without
+// the code warm-up and writes the game's warm-up list: what the JIT compiled during the scene changes, from the end of the
+// boot's first frame until the tutorial shows and from each later change's request until its loading screen has gone.
+string? shots = null, warmUpList = null;
 int firstLevel = 0;
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--shots") shots = args[i + 1];
     if (args[i] == "--level") firstLevel = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+    if (args[i] == "--record-warm-up") warmUpList = args[i + 1];
 }
+using var recorder = warmUpList is null ? null : new WarmUpRecorder();
+if (recorder is not null) args = [.. args, WindowHostOptions.NoWarmUpSwitch];
 
 var folder = Directory.CreateTempSubdirectory("bench-window").FullName;
 Environment.SetEnvironmentVariable(Application.DataFolderVariable, folder);
@@ -21,8 +26,9 @@ Log.SetSinks(new ErrorsToConsole());
 TidoraGame.Configure();
 // The player has answered the consent question before; the form would hold the boot.
 PlayerSwitches.Apply([PlayerSwitches.ConsentSwitch + "given", .. args]);
-var run = new LevelRun(levels: 5, firstLevel, shots);
+var run = new LevelRun(levels: 5, firstLevel, shots, recordCompiles: recorder is null ? null : recorder.Record);
 SceneManager.SceneLoaded += (scene, _) => run.OnSceneLoaded(scene);
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
 run.Report();
+recorder?.Write(warmUpList!);
 Directory.Delete(folder, true);

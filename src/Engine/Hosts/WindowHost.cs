@@ -68,6 +68,8 @@ public sealed class WindowHost
             ReadInput();
             World.Current.RunFrame(frames == 0 ? 0 : Math.Min(pacer.FrameTime, 0.25f), input);
             input.ClearEdges();
+            // The boot's first frame compiles what it needs itself; the warm-up then runs beside the boot screen.
+            if (frames == 0 && options.WarmUpCode) CodeWarmUp.Start(Path.Combine(Resources.RootFolder, CodeWarmUp.ListFile));
             frames++;
             if (options.QuitAfterFrames > 0 && frames >= options.QuitAfterFrames) break;
             // Raylib reads input in its end-of-frame call; frames that draw nothing skip that call, so the host waits and reads for every frame.

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>How the window host opens and when it ends by itself (for smoke runs and screenshots).</summary>
 public sealed class WindowHostOptions
 {
+    public const string NoWarmUpSwitch = "--no-warm-up";
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Tidora";
@@ -10,8 +11,11 @@ public sealed class WindowHostOptions
     public int QuitAfterFrames { get; init; }
     /// <summary>Saves the last frame as a PNG at this path before closing.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Compiles the game's listed methods ahead on a background thread (<see cref="CodeWarmUp"/>); "--no-warm-up" leaves
+    /// every method to the JIT when first called, as a benchmark that records the list needs.</summary>
+    public bool WarmUpCode { get; init; } = true;
 
-    /// <summary>Reads "--frames N", "--screenshot PATH" and "--size WxH" from the command line.</summary>
+    /// <summary>Reads "--frames N", "--screenshot PATH", "--size WxH" and "--no-warm-up" from the command line.</summary>
     public static WindowHostOptions FromArgs(string[] args)
     {
         int frames = 0, width = 540, height = 960;
@@ -28,6 +32,7 @@ public sealed class WindowHostOptions
                     break;
             }
         }
-        return new WindowHostOptions { QuitAfterFrames = frames, ScreenshotPath = shot, Width = width, Height = height };
+        bool warmUp = !args.Contains(NoWarmUpSwitch);
+        return new WindowHostOptions { QuitAfterFrames = frames, ScreenshotPath = shot, Width = width, Height = height, WarmUpCode = warmUp };
     }
 }
