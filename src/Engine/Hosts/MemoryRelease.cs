@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>Gives the window's process memory back to the system: a scene change leaves the old scene's objects and the
-/// new pictures' decoded pixels behind, and a loading screen that is about to lift is the quiet moment to collect them.</summary>
+/// <summary>Gives the window's process memory back to the system at the two quiet moments of a scene change, under the
+/// loading screen: once it covers the window (what the scene being left dropped, such as the end screen's decoded
+/// pictures) and before it lifts (the old scene's objects and the new pictures' decoded pixels).</summary>
 /// <remarks>On glibc the native heap is also trimmed, and its threshold for mapping large blocks of their own is fixed
 /// (glibc otherwise raises it after the first large block is freed, and the textures the GL driver keeps then fragment the heap).</remarks>
 internal static partial class MemoryRelease
@@ -18,7 +19,7 @@ internal static partial class MemoryRelease
     public static void ConfigureNativeHeap() => OnNativeHeap(() => mallopt(MallocMmapThresholdOption, MmapThreshold));
 
     /// <summary>Compacts the managed heap, returns its free pages and trims the native heap.</summary>
-    public static void AfterSceneChange()
+    public static void Collect()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -36,7 +36,8 @@ public sealed class WindowHost
             closeRequested = true;
         });
         MemoryRelease.ConfigureNativeHeap();
-        PictureWarmUp.Ended += MemoryRelease.AfterSceneChange;
+        PictureWarmUp.Began += MemoryRelease.Collect;
+        PictureWarmUp.Ended += MemoryRelease.Collect;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -86,7 +87,8 @@ public sealed class WindowHost
         }
         AudioDevice.IsReady = false;
         rawButtons.Dispose();
-        PictureWarmUp.Ended -= MemoryRelease.AfterSceneChange;
+        PictureWarmUp.Began -= MemoryRelease.Collect;
+        PictureWarmUp.Ended -= MemoryRelease.Collect;
         RaylibRenderer.ReleaseWindow();
         Raylib.CloseWindow();
     }

@@ -31,9 +31,19 @@ public static class PictureWarmUp
     /// <summary>Every picture drawn so far has its pixels or is on the GPU.</summary>
     public static bool IsDone => waiting.Count == 0;
 
-    public static void Begin() => IsActive = true;
+    public static void Begin()
+    {
+        if (IsActive) return;
+        IsActive = true;
+        Began?.Invoke();
+    }
 
-    /// <summary>Raised when a warm-up ends, before the loading screen lifts (the window gives memory back then).</summary>
+    /// <summary>Raised when a loading screen has covered the window, before the next scene is built (the window gives back
+    /// what the scene being left no longer holds).</summary>
+    internal static event Action? Began;
+
+    /// <summary>Raised when a warm-up ends, before the loading screen lifts (the window gives back what the new scene's build
+    /// and pictures left behind).</summary>
     internal static event Action? Ended;
 
     public static void End()

@@ -118,7 +118,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin);
+        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin, ScreenScale(texture, topRight - topLeft, topLeft - bottomLeft, uvMax - uvMin));
         quads.Add(id, true, ScreenCorner(topLeft, uvMin.X, uvMax.Y, place), ScreenCorner(bottomLeft, uvMin.X, uvMin.Y, place),
             ScreenCorner(bottomRight, uvMax.X, uvMin.Y, place), ScreenCorner(topRight, uvMax.X, uvMax.Y, place), ToRaylib(color));
     }
@@ -126,7 +126,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     /// <summary>A triangle goes as a quad whose last corner repeats its third, which covers the same pixels, so that it joins the quads' runs.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color)
     {
-        var (id, place) = Sampled(texture, uvA, uvB, uvC);
+        var (id, place) = Sampled(texture, uvA, uvB, uvC, TextureCache.FullSize);
         var last = ScreenCorner(c, uvC.X, uvC.Y, place);
         quads.Add(id, true, ScreenCorner(a, uvA.X, uvA.Y, place), ScreenCorner(b, uvB.X, uvB.Y, place), last, last, ToRaylib(color));
     }
@@ -191,7 +191,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
         quads.Flush();
         var triangles = mesh.Triangles;
         Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.SetTexture(TextureId(texture));
+        Rlgl.SetTexture(textures.Id(texture, TextureCache.FullSize));
         Rlgl.Begin((int)DrawMode.Triangles);
         for (int i = 0; i < triangles.Length; i++)
         {
@@ -214,22 +214,29 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin);
+        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin, TextureCache.FullSize);
         quads.Add(id, false, WorldCorner(topLeft, uvMin.X, uvMax.Y, place), WorldCorner(bottomLeft, uvMin.X, uvMin.Y, place),
             WorldCorner(bottomRight, uvMax.X, uvMin.Y, place), WorldCorner(topRight, uvMax.X, uvMax.Y, place), ToRaylib(color));
     }
 
     /// <summary>The texture a shape samples and where the picture sits in it: a small picture sampled within its edges is
     /// drawn from the atlas, so that a board's items and a screen's icons share a texture; anything else from its own.</summary>
-    private (uint Id, AtlasPlace Place) Sampled(Texture2D? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    /// <remarks><paramref name="scale"/> is the screen pixels a picture pixel covers (<see cref="TextureCache.FullSize"/>
+    /// where it is not known).</remarks>
+    private (uint Id, AtlasPlace Place) Sampled(Texture2D? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 scale)
     {
         if (texture is null || !TextureAtlas.Takes(texture) || !WithinPicture(uvA) || !WithinPicture(uvB) || !WithinPicture(uvC) || !atlas.CanPlace(texture))
-            return (TextureId(texture), AtlasPlace.Whole);
+            return (textures.Id(texture, scale), AtlasPlace.Whole);
         uint id = atlas.Place(texture, out var origin, out var size);
         return (id, new AtlasPlace(origin, size));
     }
 
     private static bool WithinPicture(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
+
+    /// <summary>The screen pixels one picture pixel covers along the quad's sides, for the part of the picture it shows.</summary>
+    private static Vector2 ScreenScale(Texture2D? texture, Vector2 across, Vector2 up, Vector2 uvExtent) =>
+        texture is null ? TextureCache.FullSize
+            : new Vector2(across.Length() / MathF.Max(1e-6f, MathF.Abs(uvExtent.X) * texture.Width), up.Length() / MathF.Max(1e-6f, MathF.Abs(uvExtent.Y) * texture.Height));
 
     private QuadBatch.Corner ScreenCorner(Vector2 p, float u, float v, in AtlasPlace place)
     {
@@ -250,8 +257,6 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     private static RL.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static Vector3 Mirror(Vector3 p) => new(p.X, p.Y, -p.Z);
-
-    private uint TextureId(Texture2D? texture) => textures.Id(texture);
 
     private RL.Font Face(Font font)
     {

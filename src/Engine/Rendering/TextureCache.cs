@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -6,27 +7,44 @@ using RL = Raylib_cs;
 namespace Engine;
 
 /// <summary>The window's GPU copies of pictures: uploads a picture on its first draw (once decoded in its turn under a
-/// loading screen), frees its decoded pixels once uploaded and frees the copies no scene draws any more.</summary>
+/// loading screen), at half its size where it is drawn at about half, frees its decoded pixels once uploaded and frees
+/// the copies no scene draws any more.</summary>
 internal sealed unsafe class TextureCache
 {
     private readonly Dictionary<Texture2D, Uploaded> textures = new();
     private readonly List<Texture2D> unused = new();
+    private readonly List<RL.Texture2D> retired = new();
     private RL.Texture2D clear;
     private int sceneActivations;
 
+    /// <summary>What a draw passes when it does not know how large a picture pixel is on screen: the picture is uploaded whole.</summary>
+    public static readonly Vector2 FullSize = new(float.PositiveInfinity);
+
+    /// <summary>A picture drawn at no more than this many screen pixels a picture pixel is uploaded at half its size: a
+    /// background made for a screen twice the window's size looks the same from a quarter of the memory, since filtering it
+    /// at half size averages each two by two block as the smaller copy holds it. The margin over a half takes in the home
+    /// screen's background, drawn a few hundredths larger so that it can tilt, which differs by a few levels of 255 at most.</summary>
+    private const float HalfScale = 0.56f;
+
     /// <summary>The GPU handle of a picture, uploaded now if it has none; Raylib's white texture for none. A picture that
     /// waits for its turn under a loading screen, or whose file cannot be decoded, draws as a clear texture.</summary>
-    public uint Id(Texture2D? texture)
+    /// <param name="scale">The screen pixels one picture pixel covers in this draw, or <see cref="FullSize"/>. A picture
+    /// uploaded at half size is uploaded again whole once a draw shows it larger (a resized window).</param>
+    public uint Id(Texture2D? texture, Vector2 scale)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
+        bool half = FitsHalf(texture, scale);
         ref var uploaded = ref CollectionsMarshal.GetValueRefOrNullRef(textures, texture);
         if (!Unsafe.IsNullRef(ref uploaded))
         {
             uploaded.Scene = sceneActivations;
-            return uploaded.Gpu.Id;
+            if (!uploaded.Half || half || PictureWarmUp.Waits(texture) || !texture.TryDecode()) return uploaded.Gpu.Id;
+            // Quads drawn from the smaller copy earlier this frame are still to be sent, so it goes when the next frame starts.
+            retired.Add(uploaded.Gpu);
+            textures.Remove(texture);
         }
-        if (PictureWarmUp.Waits(texture)) return Clear();
-        return TryUpload(texture) ? textures[texture].Gpu.Id : Clear();
+        else if (PictureWarmUp.Waits(texture)) return Clear();
+        return TryUpload(texture, half) ? textures[texture].Gpu.Id : Clear();
     }
 
     /// <summary>Called at the start of every drawn frame with the scene activation count: decodes waiting pictures within
@@ -34,6 +52,8 @@ internal sealed unsafe class TextureCache
     /// stays for the new scene (levels share most pictures) and goes at the next change if the new scene does not draw it either.</summary>
     public void Track(int activations)
     {
+        foreach (var gpu in retired) Raylib.UnloadTexture(gpu);
+        retired.Clear();
         PictureWarmUp.DecodeWaiting();
         if (activations == sceneActivations) return;
         foreach (var (texture, uploaded) in textures)
@@ -51,6 +71,8 @@ internal sealed unsafe class TextureCache
     /// <summary>Frees every GPU copy, before the window closes.</summary>
     public void Release()
     {
+        foreach (var gpu in retired) Raylib.UnloadTexture(gpu);
+        retired.Clear();
         foreach (var (texture, uploaded) in textures)
         {
             Raylib.UnloadTexture(uploaded.Gpu);
@@ -62,15 +84,43 @@ internal sealed unsafe class TextureCache
         PictureWarmUp.Forget();
     }
 
-    private bool TryUpload(Texture2D texture)
+    private bool TryUpload(Texture2D texture, bool half)
     {
         if (!texture.TryDecode()) return false;
         RL.Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels) gpu = Upload(pixels, texture.Width, texture.Height);
+        if (half)
+        {
+            var smaller = HalfSize(texture.Pixels, texture.Width, texture.Height);
+            fixed (byte* pixels = smaller) gpu = Upload(pixels, texture.Width / 2, texture.Height / 2);
+        }
+        else
+            fixed (byte* pixels = texture.Pixels) gpu = Upload(pixels, texture.Width, texture.Height);
         texture.ReleasePixels();
         texture.GpuId = gpu.Id;
-        textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations };
+        textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations, Half = half };
         return true;
+    }
+
+    private static bool FitsHalf(Texture2D texture, Vector2 scale) =>
+        scale.X <= HalfScale && scale.Y <= HalfScale && texture.Width % 2 == 0 && texture.Height % 2 == 0;
+
+    /// <summary>Each two by two block of pixels averaged into one.</summary>
+    private static byte[] HalfSize(byte[] rgba, int width, int height)
+    {
+        int halfWidth = width / 2, halfHeight = height / 2;
+        var half = GC.AllocateUninitializedArray<byte>(halfWidth * halfHeight * 4);
+        int stride = width * 4;
+        for (int y = 0; y < halfHeight; y++)
+        {
+            int top = 2 * y * stride, output = y * halfWidth * 4;
+            for (int x = 0; x < halfWidth * 4; x += 4)
+            {
+                int a = top + 2 * x;
+                for (int c = 0; c < 4; c++)
+                    half[output + x + c] = (byte)((rgba[a + c] + rgba[a + 4 + c] + rgba[a + stride + c] + rgba[a + stride + 4 + c] + 2) >> 2);
+            }
+        }
+        return half;
     }
 
     private uint Clear()
@@ -89,10 +139,11 @@ internal sealed unsafe class TextureCache
         return gpu;
     }
 
-    /// <summary>A picture's GPU copy and the scene change after which it was last drawn.</summary>
+    /// <summary>A picture's GPU copy, whether it holds the picture at half size, and the scene change after which it was last drawn.</summary>
     private struct Uploaded
     {
         public RL.Texture2D Gpu;
         public int Scene;
+        public bool Half;
     }
 }

@@ -19,6 +19,14 @@ internal static class TinyPng
         return Rows(row, side);
     }
 
+    /// <summary>A square of one-pixel columns, red and blue by turns from a red one at the left.</summary>
+    public static byte[] RedAndBlueColumns(int side)
+    {
+        var row = new byte[side * 4];
+        for (int x = 0; x < side; x++) (row[4 * x], row[4 * x + 1], row[4 * x + 2], row[4 * x + 3]) = x % 2 == 0 ? ((byte)230, (byte)20, (byte)20, (byte)255) : ((byte)20, (byte)20, (byte)230, (byte)255);
+        return Rows(row, side);
+    }
+
     private static byte[] Rows(byte[] rgba, int rows = 1)
     {
         using var output = new MemoryStream();

@@ -54,6 +54,11 @@ public sealed class BootGame : Singleton<BootGame>
         IsLoadFirstSceneDone = true;
         callback?.Invoke();
         _currentScene = sceneIndex;
+        // The scene's pictures are decoded over the frames after its first; once they are up the warm-up ends, which gives
+        // the boot's memory back now rather than when the bar ends, seconds later.
+        yield return null;
+        yield return new WaitUntil(() => PictureWarmUp.IsDone);
+        PictureWarmUp.End();
     }
 
     private IEnumerator WaitRemoteThenLoad()
