@@ -70,8 +70,9 @@ public sealed class BootGame : Singleton<BootGame>
         if (ShouldShortenLoading() && Loading.Exists) Loading.Instance.DecreaseTimeLoading(ShortLoadingTime, false);
     }
 
-    /// <summary>The first scene reads these tables while it builds; read under the boot bar, one a frame, they no longer
-    /// hold up its first frame (the first table read also pays for the reader's own start).</summary>
+    /// <summary>The first scene reads these tables while it builds, and the play scene the current level's board template;
+    /// read under the boot bar, one a frame, they no longer hold up its first frame (the first table read also pays for
+    /// the reader's own start). The level's row keeps its template until another level's is loaded.</summary>
     private static IEnumerator ReadTablesAhead()
     {
         foreach (var read in TablesReadAhead)
@@ -84,7 +85,10 @@ public sealed class BootGame : Singleton<BootGame>
     private static readonly Action[] TablesReadAhead =
     {
         LevelTable.CacheTable, ItemTable.CacheTable, BackgroundTable.CacheTable, CategoryTable.CacheTable, IslandTable.CacheTable,
+        ReadCurrentBoardTemplate,
     };
+
+    private static void ReadCurrentBoardTemplate() => _ = LevelDI.CurrentLevelRow()?.ShelvePrefab;
 
     private static void InitUserData()
     {
