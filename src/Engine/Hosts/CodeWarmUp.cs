@@ -24,9 +24,9 @@ public static class CodeWarmUp
         thread = new Thread(() =>
         {
             Result = CompileAll(File.ReadLines(listPath));
-            // Resolving the names leaves a few MiB of reflection objects behind; collected at once, they do not make
-            // the collector grow the heap for the rest of the run.
-            GC.Collect();
+            // Resolving the names leaves a few MiB of reflection objects behind, and the compiler's own scratch memory
+            // in this thread's native heap; given back at once, they do not make the process grow for the rest of the run.
+            MemoryRelease.Collect();
         }) { IsBackground = true, Name = "Code warm-up" };
         thread.Start();
     }

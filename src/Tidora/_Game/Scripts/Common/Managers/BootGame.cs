@@ -77,8 +77,9 @@ public sealed class BootGame : Singleton<BootGame>
     {
         foreach (var read in TablesReadAhead)
         {
-            read();
+            // The first waits too: the frame that starts this routine has logged in to the save store.
             yield return null;
+            read();
         }
     }
 
