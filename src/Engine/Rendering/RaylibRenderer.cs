@@ -118,7 +118,9 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
 
     public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin, ScreenScale(texture, topRight - topLeft, topLeft - bottomLeft, uvMax - uvMin));
+        // Only a picture too large for the atlas may be uploaded at half size, so only its scale on screen is worked out.
+        var scale = texture is null || TextureAtlas.Takes(texture) ? TextureCache.FullSize : ScreenScale(texture, topRight - topLeft, topLeft - bottomLeft, uvMax - uvMin);
+        var (id, place) = Sampled(texture, uvMin, uvMax, uvMin, scale);
         quads.Add(id, true, ScreenCorner(topLeft, uvMin.X, uvMax.Y, place), ScreenCorner(bottomLeft, uvMin.X, uvMin.Y, place),
             ScreenCorner(bottomRight, uvMax.X, uvMin.Y, place), ScreenCorner(topRight, uvMax.X, uvMax.Y, place), ToRaylib(color));
     }
@@ -234,9 +236,8 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     private static bool WithinPicture(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
 
     /// <summary>The screen pixels one picture pixel covers along the quad's sides, for the part of the picture it shows.</summary>
-    private static Vector2 ScreenScale(Texture2D? texture, Vector2 across, Vector2 up, Vector2 uvExtent) =>
-        texture is null ? TextureCache.FullSize
-            : new Vector2(across.Length() / MathF.Max(1e-6f, MathF.Abs(uvExtent.X) * texture.Width), up.Length() / MathF.Max(1e-6f, MathF.Abs(uvExtent.Y) * texture.Height));
+    private static Vector2 ScreenScale(Texture2D texture, Vector2 across, Vector2 up, Vector2 uvExtent) =>
+        new(across.Length() / MathF.Max(1e-6f, MathF.Abs(uvExtent.X) * texture.Width), up.Length() / MathF.Max(1e-6f, MathF.Abs(uvExtent.Y) * texture.Height));
 
     private QuadBatch.Corner ScreenCorner(Vector2 p, float u, float v, in AtlasPlace place)
     {
