@@ -159,8 +159,16 @@ public sealed class WindowHost
             if (Raylib.IsKeyPressed(raylibKey)) input.KeysPressed.Add(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.KeysReleased.Add(key);
         }
+        input.TypedText = ReadTypedText();
+    }
+
+    /// <summary>The characters typed since the last frame; most frames have none and make no string.</summary>
+    private static string ReadTypedText()
+    {
+        int c = Raylib.GetCharPressed();
+        if (c == 0) return "";
         var text = new System.Text.StringBuilder();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
-        input.TypedText = text.ToString();
+        for (; c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
+        return text.ToString();
     }
 }

@@ -90,14 +90,20 @@ public sealed class ParticleSystem : Behaviour
             Play(false);
         }
         paused = true;
+        float left = t;
         if (fixedTimeStep && Engine.Time.FixedDeltaTime > 0)
         {
             float step = Engine.Time.FixedDeltaTime;
-            for (; t > step; t -= step) Advance(step);
+            for (; left > step; left -= step) Advance(step);
         }
-        if (t > 0) Advance(t);
-        if (withChildren) ForChildren(c => c.Simulate(t, false, restart, fixedTimeStep));
+        if (left > 0) Advance(left);
+        if (withChildren) SimulateChildren(t, restart, fixedTimeStep);
     }
+
+    // Its own method, so that the closure is made only when children are stepped: the interface's particle effects
+    // step every frame without them.
+    private void SimulateChildren(float t, bool restart, bool fixedTimeStep) =>
+        ForChildren(c => c.Simulate(t, false, restart, fixedTimeStep));
 
     /// <summary>Emits particles now, whatever the emission settings.</summary>
     public void Emit(int number)

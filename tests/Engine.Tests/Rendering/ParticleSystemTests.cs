@@ -95,6 +95,22 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void ChildSystemsAreSteppedByTheWholeTimeInFixedSteps()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        var parent = Effect();
+        var child = Effect();
+        child.Transform.SetParent(parent.Transform);
+
+        parent.Simulate(0.5f, restart: true);
+
+        var buffer = new Particle[10];
+        child.GetParticles(buffer);
+        Assert.Equal(5, child.ParticleCount);
+        Assert.Equal(0.5f, buffer[0].RemainingLifetime, 3);
+    }
+
+    [Fact]
     public void SpriteSheetFramesFollowTheParticleAge()
     {
         var sheet = new TextureSheetAnimationModule { Enabled = true, NumTilesX = 4, NumTilesY = 2 };
