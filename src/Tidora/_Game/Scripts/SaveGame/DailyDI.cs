@@ -134,5 +134,6 @@ public static class DailyDI
     /// <summary>07:00:00 on the calendar day after the day's first pick.</summary>
     private static DateTime ResetMoment(DateTime now) => TimeDailyReceivedOr(now).Date.AddDays(1).AddHours(ResetHour);
 
-    private static DateTime TimeDailyReceivedOr(DateTime now) => Daily[TIME_DAILY_RECEIVED]!.GetDateTime(now);
+    private static DateTime TimeDailyReceivedOr(DateTime now) =>
+        StoredTime.NotAfterNow(Daily[TIME_DAILY_RECEIVED]!, now, "daily reward's receive time");
 }

@@ -29,7 +29,7 @@ public static class ShopDI
     /// <summary>Time of the last free-gold ad; now while unset.</summary>
     public static DateTime LastFreeGoldTime
     {
-        get => GameLevel[LAST_FREE_GOLD_TIME_KEY]!.GetDateTime(WallClock.Now);
+        get => StoredTime.NotAfterNow(GameLevel[LAST_FREE_GOLD_TIME_KEY]!, WallClock.Now, "last free gold's time");
         set => GameLevel[LAST_FREE_GOLD_TIME_KEY]!.SetDateTime(value);
     }
 

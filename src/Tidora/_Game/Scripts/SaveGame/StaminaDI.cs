@@ -11,6 +11,7 @@ public static class StaminaDI
     public const string CURRENT_HEART_KEY = "current_heart";
     public const string LAST_ADD_HEART_TIME_KEY = "last_add_heart_time";
     public const string FREE_TIME_END_KEY = "free_time_end";
+    public const string FREE_TIME_LENGTH_KEY = "free_time_length";
 
     public static SGNode GameLevel => SaveGame.Default[FIELD_KEY]!;
 
@@ -103,12 +104,17 @@ public static class StaminaDI
         GameResourceLogManager.LogResourceEarn(ResourceType.Item, "heart", earnType, addQuantity, placement);
     }
 
-    /// <summary>Adds minutes of unlimited hearts, counted from now once earlier ones have run out.</summary>
+    /// <summary>
+    /// Adds minutes of unlimited hearts, counted from now once earlier ones have run out. The whole span from now to the new end
+    /// is kept beside it, so that a clock set back can never stretch the unlimited hearts beyond it.
+    /// </summary>
     public static void SetFreeTime(float freeTimeInMinute, ResourceEarnType earnType, string placement)
     {
         var now = WallClock.Now;
         var end = FreeTimeEndOr(now);
-        FreeTimeEnd = (end <= now ? now : end).AddMinutes(freeTimeInMinute);
+        var newEnd = (end <= now ? now : end).AddMinutes(freeTimeInMinute);
+        GameLevel[FREE_TIME_LENGTH_KEY]!.SetInt((int)Math.Ceiling((newEnd - now).TotalSeconds));
+        FreeTimeEnd = newEnd;
         GameResourceLogManager.LogResourceEarn(ResourceType.Item, "infi_heart", earnType, (int)freeTimeInMinute, placement);
     }
 
@@ -121,7 +127,16 @@ public static class StaminaDI
         FreeTimeEnd = now.AddDays(-1);
     }
 
-    private static DateTime LastAddHeartTimeOr(DateTime now) => GameLevel[LAST_ADD_HEART_TIME_KEY]!.GetDateTime(now);
+    private static DateTime LastAddHeartTimeOr(DateTime now) =>
+        StoredTime.NotAfterNow(GameLevel[LAST_ADD_HEART_TIME_KEY]!, now, "last heart's time");
 
-    private static DateTime FreeTimeEndOr(DateTime now) => GameLevel[FREE_TIME_END_KEY]!.GetDateTime(now);
+    /// <summary>An end kept from before its length was stored has nothing to be cut to, and stays as it is.</summary>
+    private static DateTime FreeTimeEndOr(DateTime now)
+    {
+        var end = GameLevel[FREE_TIME_END_KEY]!;
+        int lengthSeconds = GameLevel[FREE_TIME_LENGTH_KEY]!.GetInt(0);
+        return lengthSeconds <= 0
+            ? end.GetDateTime(now)
+            : StoredTime.EndWithin(end, now, TimeSpan.FromSeconds(lengthSeconds), "unlimited hearts' end");
+    }
 }
