@@ -93,18 +93,25 @@ public sealed class AdLoaderTests : PopupFixture
     }
 
     [Fact]
-    public void A_second_request_while_one_is_pending_answers_the_first_false()
+    public void A_request_while_a_rewarded_ad_shows_is_answered_false_and_the_watched_ad_still_pays_its_caller()
     {
         SimulatedAds.Start(Host);
         var answers = new List<string>();
 
         Facade.ShowRewarded(w => answers.Add("first " + w), "a");
+        Host.StepFrames(3);
+        Assert.True(MediationManager.IsShowingAds);
         Facade.ShowRewarded(w => answers.Add("second " + w), "b");
+        Assert.Equal(new[] { "second False" }, answers);
         SimulatedAds.RunUntilNoAd(Host);
 
-        // The first took the loaded ad; the second finds none, so only the first's ad is watched, yet the first hears false once.
-        Assert.Equal(new[] { "first False", "second False" }, answers);
-        Assert.Single(AnalyticsService.EventsNamed("ad_complete"));
+        Assert.Equal(new[] { "second False", "first True" }, answers);
+        Assert.Equal("a", (string)Parameters(AnalyticsService.EventsNamed("ad_complete").Single())["placement"]);
+        // Once the ad has closed, a request is taken again.
+        Host.StepSeconds(0.6f);
+        Facade.ShowRewarded(w => answers.Add("third " + w), "c");
+        SimulatedAds.RunUntilNoAd(Host);
+        Assert.Equal("third True", answers.Last());
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class Interstitials : TieredAdLoader
     /// <summary>Shows the held interstitial; true after it closed (and at once when the format never started), false when none was ready, the interval has not passed or it failed to display.</summary>
     public void ShowInterstitial(string placement, bool isResume, Action<bool>? callBack)
     {
+        if (RefuseWhileShowing(callBack)) return;
         StoreCallBack(callBack);
         if (!_isInit)
         {

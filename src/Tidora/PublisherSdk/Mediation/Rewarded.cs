@@ -22,6 +22,7 @@ public sealed class Rewarded : TieredAdLoader
     /// <summary>Shows the held rewarded ad; the callback gets true only for a watched ad, false after the toast "No Ads Available!" when none could be shown.</summary>
     public void ShowRewarded(Action<bool>? callBack, string placement)
     {
+        if (RefuseWhileShowing(callBack)) return;
         StoreCallBack(callBack);
         _canReceiveReward = false;
         if (!_isInit)

@@ -6,7 +6,7 @@ using Tidora;
 namespace LumenoSDK;
 
 /// <summary>Keeps one full-screen ad of a format loaded from ad units in tier order: a failed load moves to the next tier, a failure of the last tier backs off 2, 4 … 64 s and starts again from the top.</summary>
-/// <remarks>One show request is pending at a time; a newer one answers the older false. The music is off while the ad is up and back on before every callback.</remarks>
+/// <remarks>One show request is pending at a time; a request while the ad shows is answered false at once and leaves the showing ad alone. The music is off while the ad is up and back on before every callback.</remarks>
 public abstract class TieredAdLoader : Behaviour
 {
     private const int MaxBackOffExponent = 6;
@@ -16,6 +16,7 @@ public abstract class TieredAdLoader : Behaviour
     protected int _retryAttempt;
     protected Action<bool>? _callBack;
     protected bool _isInit;
+    private bool _isShowing;
     protected DateTime _timeStartLoadAds, _timeCompleteLoadAds, _timeStartShowAds, _timeCompleteShowAds;
     protected string _placement = "";
 
@@ -120,15 +121,19 @@ public abstract class TieredAdLoader : Behaviour
         Load(false);
     }
 
-    /// <summary>Keeps the new request as the one pending; an older one still waiting is answered false, so every caller hears back once.</summary>
-    protected void StoreCallBack(Action<bool>? callBack)
+    /// <summary>
+    /// A request while this format's ad is up is answered false at once: the ad on screen keeps its placement, its
+    /// pending callback and its reward, so the player who watches it is paid. True when the request was refused.
+    /// </summary>
+    protected bool RefuseWhileShowing(Action<bool>? callBack)
     {
-        var older = _callBack;
-        _callBack = callBack;
-        if (older is null) return;
-        LN_Utils.Log($"[{Tag}] A newer show request replaces the pending one, which is answered false", LogLevel.Warning);
-        older(false);
+        if (!_isShowing) return false;
+        LN_Utils.Log($"[{Tag}] A show request while an ad is showing is answered false", LogLevel.Warning);
+        callBack?.Invoke(false);
+        return true;
     }
+
+    protected void StoreCallBack(Action<bool>? callBack) => _callBack = callBack;
 
     /// <summary>Steps 2 to 4 of a show: attribution, music off, the placement, then the ad when the current tier is ready. Answers whether the ad was asked to show.</summary>
     protected bool TryShow(string placement)
@@ -141,6 +146,7 @@ public abstract class TieredAdLoader : Behaviour
         LN_Utils.Log($"[{Tag}] Show Tier {_currentTierIndex} ID: {id}, ready: {ready}", LogLevel.Info);
         if (!ready) return false;
         _timeStartShowAds = WallClock.Now;
+        _isShowing = true;
         Facade?.ToggleIsShowingAds(true);
         SimulatedAdNetwork.ShowAd(id);
         return true;
@@ -161,6 +167,7 @@ public abstract class TieredAdLoader : Behaviour
 
     protected virtual void OnAdDisplayFailed(string unit, AdError error)
     {
+        _isShowing = false;
         Load(false);
         InvokeCallBack(false);
         Facade?.ToggleIsShowingAds(false);
@@ -168,6 +175,7 @@ public abstract class TieredAdLoader : Behaviour
 
     private void OnAdHidden(string unit, AdInfo info)
     {
+        _isShowing = false;
         _currentTierIndex = 0;
         _retryAttempt = 0;
         Load(false);
