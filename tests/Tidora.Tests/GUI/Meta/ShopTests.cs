@@ -59,4 +59,24 @@ public sealed class ShopTests : PopupFixture
         shop = Open();
         Assert.Equal("0/3", shop.freeGoldPackage!.adWatchCount!.Text);
     }
+
+    [Fact]
+    public void An_ad_that_ends_after_midnight_counts_as_the_new_days_first()
+    {
+        SimulatedAds.Start(Host);
+        Now = new DateTime(2026, 3, 10, 23, 59, 50);
+        ShopDI.GetFreeGold();
+        ShopDI.GetFreeGold();
+        var free = Open().freeGoldPackage!;
+        Assert.Equal("2/3", free.adWatchCount!.Text);
+        int coins = MoneyDI.Coin;
+
+        Tap(free.watchAdButton!);
+        Now = new DateTime(2026, 3, 11, 0, 0, 5);
+        SimulatedAds.RunUntilNoAd(Host);
+        Host.StepSeconds(2f);
+
+        Assert.Equal((coins + GameDefaultConfigs.FreeGoldReward, "1/3"), (MoneyDI.Coin, free.adWatchCount.Text));
+        Assert.True(ShopDI.CheckFreeGoldAvailable());
+    }
 }

@@ -40,9 +40,13 @@ public static class ShopDI
 
     public static bool CheckFreeGoldAvailable() => FreeGoldAdsCount < MAX_FREE_GOLD_COUNT;
 
-    /// <summary>Counts a watched free-gold ad; the caller grants the coins. Past the daily limit only the count is clamped.</summary>
+    /// <summary>
+    /// Counts a watched free-gold ad on today's count, so an ad that ends after midnight is the new day's first; the caller
+    /// grants the coins. Past the daily limit only the count is clamped.
+    /// </summary>
     public static void GetFreeGold()
     {
+        CheckResetFreeGoldAdsCount();
         FreeGoldAdsCount += 1;
         if (FreeGoldAdsCount > MAX_FREE_GOLD_COUNT)
         {
