@@ -57,33 +57,6 @@ public sealed class EffectTests : LevelPlayFixture
     }
 
     [Fact]
-    public void A_coin_splash_credits_its_coins_when_the_first_coin_lands()
-    {
-        StartLevel(1);
-        int coins = MoneyDI.Coin;
-
-        EffectManager.Instance.ShowSplashCoin(200, ResourceEarnType.Purchase, "watch_reward_ad");
-        Assert.Equal(coins, MoneyDI.Coin);
-        Driver.StepSeconds(2f);
-
-        Assert.Equal(coins + 200, MoneyDI.Coin);
-        Assert.Equal(1, Played(INDEX_SFX.SFX_COIN_REWARD));
-    }
-
-    [Fact]
-    public void Coins_of_a_splash_cut_short_by_leaving_the_scene_are_still_credited_once()
-    {
-        StartLevel(1);
-        int coins = MoneyDI.Coin;
-
-        EffectManager.Instance.ShowSplashCoin(200, ResourceEarnType.Purchase, "watch_reward_ad");
-        SceneManager.LoadScene((int)SceneName.HOME);
-        Driver.StepSeconds(2f);
-
-        Assert.Equal(coins + 200, MoneyDI.Coin);
-    }
-
-    [Fact]
     public void Ten_coins_fly_into_the_counter_adding_a_tenth_each_and_the_remainder_last()
     {
         StartLevel(1);

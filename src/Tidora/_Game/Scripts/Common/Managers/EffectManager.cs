@@ -4,7 +4,7 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>The play scene's pooled board effects (merge, clear, item change) and the coin splash that credits coins as they reach the coin bar.</summary>
+/// <summary>The play scene's pooled board effects (merge, clear, item change) and the coin splash that shows coins already credited flying to the coin bar.</summary>
 public sealed class EffectManager : Singleton<EffectManager>
 {
     private static readonly Quaternion ClearRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
@@ -13,9 +13,6 @@ public sealed class EffectManager : Singleton<EffectManager>
     public Prefab? mergeEffectPrefab;
     public Prefab? clearEffectPrefab;
     public Prefab? changeItemEffectPrefab;
-
-    // Coins of splashes whose first coin has not landed yet; credited when this object goes, so none are lost.
-    private readonly List<PendingCoins> _pendingCoins = new();
 
     public void ShowMergeEffect(Vector3 spawnPosition)
     {
@@ -28,23 +25,11 @@ public sealed class EffectManager : Singleton<EffectManager>
 
     public void ShowChangeItemEffect(Vector3 spawnPosition) => PlayPooled(changeItemEffectPrefab, spawnPosition, Quaternion.Identity);
 
-    public void ShowSplashCoin(int totalCoin, ResourceEarnType earnType, string placement)
+    /// <summary>Only a show: the caller has credited the coins before, in the save step that decided them.</summary>
+    public void ShowSplashCoin()
     {
         SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_COIN_REWARD);
-        var pending = new PendingCoins(totalCoin, earnType, placement);
-        _pendingCoins.Add(pending);
-        SplashCoin.Instance.SplashCoinEffect(iconCoinInBarCoin ?? Transform, Transform, null, () => Credit(pending), null);
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var pending in _pendingCoins.ToArray()) Credit(pending);
-    }
-
-    private void Credit(PendingCoins pending)
-    {
-        if (!_pendingCoins.Remove(pending)) return;
-        MoneyDI.IncreaseCoin(pending.Amount, pending.EarnType, pending.Placement);
+        SplashCoin.Instance.SplashCoinEffect(iconCoinInBarCoin ?? Transform, Transform, null, null, null);
     }
 
     private void PlayPooled(Prefab? template, Vector3 position, Quaternion rotation)
@@ -63,6 +48,4 @@ public sealed class EffectManager : Singleton<EffectManager>
         yield return new WaitForSeconds(seconds);
         if (!EngineObject.IsGone(effect)) ObjectPoolManager.ReturnObjectToPool(effect);
     }
-
-    private sealed record PendingCoins(int Amount, ResourceEarnType EarnType, string Placement);
 }

@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SaveGameSystem;
 
 namespace Tidora;
 
@@ -42,11 +43,15 @@ public class ShopScreen : PopupBase
         MediationManager.Instance?.ToggleIsShowingAds(false);
     }
 
-    /// <summary>A watched free-gold ad: the coins splash in, then the day's count goes up.</summary>
+    /// <summary>A watched free-gold ad: the coins and the day's count reach the save together, then the coins splash in to show them.</summary>
     public void OnWatchAdForGold()
     {
-        EffectManager.Instance.ShowSplashCoin(GameDefaultConfigs.FreeGoldReward, ResourceEarnType.Purchase, "watch_reward_ad");
-        ShopDI.GetFreeGold();
+        using (SaveGame.Default.OpenTransaction())
+        {
+            MoneyDI.IncreaseCoin(GameDefaultConfigs.FreeGoldReward, ResourceEarnType.Purchase, "watch_reward_ad");
+            ShopDI.GetFreeGold();
+        }
+        EffectManager.Instance.ShowSplashCoin();
     }
 
     public void OnClickMiniBundle()
