@@ -60,7 +60,7 @@ public sealed class SpinPopupTests : PopupFixture
     }
 
     [Fact]
-    public void A_spin_spends_its_ticket_at_the_tap_stops_on_the_drawn_cell_after_3_s_and_grants_once_at_the_collect()
+    public void A_spin_spends_its_ticket_and_grants_the_drawn_reward_at_the_tap_and_stops_on_that_cell_after_3_s()
     {
         ShipSpinTable(id => id == 5 ? 100 : 0);
         var popup = Open(2);
@@ -70,7 +70,7 @@ public sealed class SpinPopupTests : PopupFixture
 
         Tap(popup.buttonSpin!);
         Tap(popup.buttonSpin!);
-        Assert.Equal((1, "x1"), (SpinDI.Ticket, popup.textTotalTicket!.Text));
+        Assert.Equal((1, "x1", coins + 6), (SpinDI.Ticket, popup.textTotalTicket!.Text, MoneyDI.Coin));
         Host.StepSeconds(2.9f);
         Assert.True(roll.canRotate);
         Assert.Equal(SpinRollController.TopSpeed, roll.GetSpeed());
@@ -78,7 +78,7 @@ public sealed class SpinPopupTests : PopupFixture
         Host.WaitUntil("gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy", () => gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy, 900);
         Assert.Equal(5, roll.listItem[1].idItem);
         Assert.InRange(roll.listItem[1].Transform.LocalPosition.Y, SpinPopupTemplate.CellHeight - 1, SpinPopupTemplate.CellHeight + 1);
-        Assert.Equal((coins, "x6"), (MoneyDI.Coin, gacha.textName!.Text));
+        Assert.Equal("x6", gacha.textName!.Text);
         Tap(gacha.buttonTapToContinue!);
         Tap(gacha.buttonTapToContinue!);
 
@@ -106,7 +106,7 @@ public sealed class SpinPopupTests : PopupFixture
     }
 
     [Fact]
-    public void A_spin_cut_short_by_closing_grants_its_drawn_reward_and_the_next_spin_works()
+    public void A_spin_cut_short_by_closing_keeps_its_reward_once_and_the_next_spin_works()
     {
         ShipSpinTable(id => id == 2 ? 100 : 0);
         var popup = Open(2);

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Orvane.SaveGameSystem;
 using Tidora.DataTable;
 
 namespace Tidora;
 
 /// <summary>
-/// The spin wheel's rules: it builds the reel from the thirteen spin rows, draws the reward before the reel moves,
-/// spends the ticket, presents the reward with lights and confetti when the reel has settled, and grants it at the
-/// collect tap (or when the popup closes on a spin under way).
+/// The spin wheel's rules: it builds the reel from the thirteen spin rows, draws the reward before the reel moves and
+/// grants it with the ticket's spend; the reel, the lights and confetti and the collect tap then show what is already owned.
 /// </summary>
 public sealed class GachaController : Behaviour
 {
@@ -103,7 +103,17 @@ public sealed class GachaController : Behaviour
         RandomReward();
         if (spinRoll is not null) spinRoll.EndRollingItem ??= ShowReward;
         DoHandAnimation();
-        SpinDI.UseTicket();
+        SpendTicketForReward(reward!);
+    }
+
+    /// <summary>The ticket and the drawn reward reach the save together, so a spin cut short at any moment leaves the player one of the two.</summary>
+    private void SpendTicketForReward(SpinRow drawn)
+    {
+        using (SaveGame.Default.OpenTransaction())
+        {
+            SpinDI.UseTicket();
+            DoAddReward(drawn, drawn.amount);
+        }
     }
 
     /// <summary>The first row whose running rate passes a draw of 0 to 99; the last row when none does.</summary>
@@ -223,27 +233,22 @@ public sealed class GachaController : Behaviour
         t.DoScale(1.2f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
-    /// <summary>The collect: the drawn reward is granted once, however often the button is tapped.</summary>
+    /// <summary>The collect: the reward, granted at the draw, is put away once, however often the button is tapped.</summary>
     public void OnClickContinue()
     {
         if (!IsClickSpin || reward is null) return;
         IsClickSpin = false;
         rewardLayer?.SetActive(false);
-        DoAddReward(reward, reward.amount);
         DetectCallbackWhenReceivedReward?.Invoke();
     }
 
-    /// <summary>A spin cut short by closing: its ticket is already spent, so the drawn reward is granted now and the next spin can start.</summary>
+    /// <summary>A spin cut short by closing: its reward is already owned, so only the reel stops and the next spin can start.</summary>
     public void FinishInterruptedSpin()
     {
         spinRoll?.Halt();
         StopAllCoroutines();
-        if (!IsClickSpin) return;
         IsClickSpin = false;
         rewardLayer?.SetActive(false);
-        if (reward is null) return;
-        Log.Info($"[GachaController] spin cut short; granting the drawn {reward.type} x{reward.amount}");
-        DoAddReward(reward, reward.amount);
     }
 
     public void DoAddReward(SpinRow config, int amount)
