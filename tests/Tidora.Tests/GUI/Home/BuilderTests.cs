@@ -82,7 +82,8 @@ public sealed class BuilderTests : HomeFixture
             Press();
             Host.StepSeconds(0.5f);
             count = int.Parse(Build.starCount!.Text);
-            Assert.Equal(0, IslandDI.CurrentStructureProgress);
+            // The ten stars the structure needs are saved in it at launch; the screen shows them only as they land.
+            Assert.Equal((10, 0f, bottom), (IslandDI.CurrentStructureProgress, Build.islandBuildProgressFill!.FillAmount, plane.LocalPosition.Y));
             Assert.True(Build.buildButtonEffectsContainer!.ActiveSelf);
             Host.StepSeconds(1.5f);
         });
@@ -236,32 +237,40 @@ public sealed class BuilderTests : HomeFixture
         Release();
     }
 
+    /// <summary>The stars the analytics record reports spent on building.</summary>
+    private static int ReportedBuildSpend() => Platform.Analytics.AnalyticsService.EventsNamed("resource_spend")
+        .Select(e => e.Parameters.ToDictionary(p => p.Name, p => p.Value))
+        .Where(p => (string)p["resource_name"] == "star" && (string)p["placement"] == "build")
+        .Sum(p => Convert.ToInt32(p["resource_amount"]));
+
     [Fact]
-    public void Stars_in_flight_when_the_game_pauses_or_the_scene_ends_are_in_the_saved_progress()
+    public void Stars_in_flight_are_already_in_the_saved_progress_and_the_report_and_landing_only_shows_them()
     {
         GiveStars(30);
         BuildHome();
         OpenBuild();
+        var structure = Current;
+
         Press();
         Host.StepSeconds(0.25f);
         Release();
         Host.Step();
         int spent = 30 - MoneyDI.Star;
-        Assert.True(spent > 0);
-        Assert.True(IslandDI.CurrentStructureProgress < spent);
+        Assert.True(spent > 0 && structure.CurrentStar == 0, $"{spent} stars left, {structure.CurrentStar} landed");
+        Assert.Equal((spent, spent), (IslandDI.CurrentStructureProgress, ReportedBuildSpend()));
+        Assert.Equal(0f, Build.islandBuildProgressFill!.FillAmount);
 
-        Host.Pause();
-        Assert.Equal(spent, IslandDI.CurrentStructureProgress);
-        Host.Resume();
+        Host.StepSeconds(1.5f);
+        Assert.Equal((spent, spent, spent), (structure.CurrentStar, IslandDI.CurrentStructureProgress, ReportedBuildSpend()));
+        Assert.True(Build.islandBuildProgressFill.FillAmount > 0);
 
         Press();
         Host.StepSeconds(0.25f);
         Release();
-        Host.Step();
-        spent = 30 - MoneyDI.Star;
         EngineObject.Destroy(Builder.GameObject);
         Host.Step();
-        Assert.Equal(spent, IslandDI.CurrentStructureProgress + Costs(IslandDI.CurrentStructureId));
+        spent = 30 - MoneyDI.Star;
+        Assert.Equal((spent, spent), (IslandDI.CurrentStructureProgress + Costs(IslandDI.CurrentStructureId), ReportedBuildSpend()));
     }
 
     private static int Costs(int structuresDone) =>

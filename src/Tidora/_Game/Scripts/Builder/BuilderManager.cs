@@ -1,14 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Orvane.SaveGameSystem;
 using Tidora.DataTable;
 
 namespace Tidora;
 
 /// <summary>
 /// The home scene's row of islands with its camera, and the hold-to-build loop: while the build screen's button is held,
-/// volleys of stars leave the balance and fly from the button to the structure being built, whose progress is saved as
-/// they land; finished islands celebrate, and the camera scrolls on to the next one.
+/// volleys of stars leave the balance into the saved progress of the structure being built and fly from the button to it,
+/// which shows them as they land; finished islands celebrate, and the camera scrolls on to the next one.
 /// </summary>
 public sealed class BuilderManager : Singleton<BuilderManager>
 {
@@ -56,9 +57,7 @@ public sealed class BuilderManager : Singleton<BuilderManager>
     private bool _isReadyToBuild;
     private readonly List<Transform> _starPositions = new();
     private readonly List<GameObject> _stars = new();
-    private int _countStarUsed;
-    // Stars already taken from the balance whose flight has not landed: credited if the flight never gets to land.
-    private readonly Dictionary<Tween, int> _flights = new();
+    private int _starsInFlight;
 
     private static SoundManager Sound => SoundManager.Instance;
     private static GameDefaultConfigs Configs => GameDefaultConfigs.Instance;
@@ -71,6 +70,9 @@ public sealed class BuilderManager : Singleton<BuilderManager>
     public float StarFlyDuration => _starFlyDuration;
     public int StarEachFly => _starEachFly;
     public IReadOnlyList<Transform> StarPositions => _starPositions;
+
+    /// <summary>Stars already in the structure's saved progress whose flight has not landed, so the screen does not show them yet.</summary>
+    public int StarsInFlight => _starsInFlight;
 
     /// <summary>The field of view that shows an island with the given margin to the screen's edges.</summary>
     public static float FieldOfView(float gap, float aspect) => 2 * MathF.Atan((gap + 1.05427f / aspect) / 8.29334f) * 57.29578f;
@@ -102,7 +104,6 @@ public sealed class BuilderManager : Singleton<BuilderManager>
             _buildButtonPressTime = 0;
             ShowEffects(false);
             Sound.StopSoundBuildEffect();
-            ReportStarsUsed();
             return;
         }
         _buildButtonPressTime += Time.DeltaTime;
@@ -111,22 +112,6 @@ public sealed class BuilderManager : Singleton<BuilderManager>
         _buildButtonPressTime = 0;
         if (_starFlyDuration > minStarFlyDuration) _starFlyDuration = MathF.Max(minStarFlyDuration, _starFlyDuration + starFlyAcceleration);
         LaunchVolley(structure!);
-    }
-
-    /// <summary>A pause may be the end of the run: the flights land at once, so their stars are in the saved progress.</summary>
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (!paused) return;
-        foreach (var flight in _flights.Keys.ToArray()) flight.Complete();
-    }
-
-    /// <summary>Leaving the scene kills the flights with their stars; what they carried goes into the saved progress of the structure they flew to.</summary>
-    protected override void OnDestroy()
-    {
-        int carried = _flights.Values.Sum();
-        _flights.Clear();
-        if (carried > 0) IslandDI.UpdateStructureProgress(IslandDI.CurrentStructureProgress + carried);
-        ReportStarsUsed();
     }
 
     /// <summary>Runs each time the build screen opens: where the stars start, how many markers fly and what each flight carries.</summary>
@@ -203,20 +188,18 @@ public sealed class BuilderManager : Singleton<BuilderManager>
         OnChangeIsland?.Invoke(_currentDisplayIslandId);
     }
 
-    /// <summary>A structure is done: the next hold starts afresh and the spend so far is reported.</summary>
+    /// <summary>A structure is done: the next hold starts afresh.</summary>
     public void FinishStructureProgress(int structureId)
     {
         _buildButtonPressTime = 0;
         _starFlyDuration = maxStarFlyDuration;
         Sound.StopSoundBuildEffect();
-        ReportStarsUsed();
     }
 
     public void OnFinishIslandProgress(float ScrollDelay)
     {
         StartCoroutine(FinishIsland());
         Sound.StopSoundBuildEffect();
-        ReportStarsUsed();
     }
 
     private void BuildIslands()
@@ -258,39 +241,46 @@ public sealed class BuilderManager : Singleton<BuilderManager>
         return IslandCamera.ScreenToWorldPoint(new Vector3(screen, ButtonRayDistance));
     }
 
-    /// <summary>One flight per kept marker, each carrying what the structure still lacks beyond the stars already flying, while stars last.</summary>
+    /// <summary>
+    /// One flight per kept marker, each carrying what the structure still lacks beyond the stars already flying, while stars
+    /// last. The volley's stars leave the balance, go into the structure's saved progress and are reported in one save step,
+    /// so a run that ends before they land has lost none of them.
+    /// </summary>
     private void LaunchVolley(IslandStructure structure)
     {
         if (starPrefab is null) return;
-        foreach (var marker in _starPositions)
+        int spent = 0;
+        using (SaveGame.Default.OpenTransaction())
         {
-            int flying = ActiveStars();
-            if (MoneyDI.Star == 0 || structure.CurrentStar + flying * _starEachFly >= structure.StarRequire) return;
-            int load = Math.Min(structure.GetActualStarRequire(flying, _starEachFly), MoneyDI.Star);
-            MoneyDI.DecreaseStar(load);
-            _countStarUsed += load;
-            bool lastStar = MoneyDI.Star == 0;
-            var star = ObjectPoolManager.SpawnObject(starPrefab, marker.Position, Quaternion.Identity);
-            if (!_stars.Contains(star)) _stars.Add(star);
-            Fly(star, structure.structureActualPositionMarker, load, lastStar);
+            foreach (var marker in _starPositions)
+            {
+                int flying = ActiveStars();
+                if (MoneyDI.Star == 0 || structure.CurrentStar + flying * _starEachFly >= structure.StarRequire) break;
+                int load = Math.Min(structure.GetActualStarRequire(flying, _starEachFly), MoneyDI.Star);
+                MoneyDI.DecreaseStar(load);
+                spent += load;
+                bool lastStar = MoneyDI.Star == 0;
+                var star = ObjectPoolManager.SpawnObject(starPrefab, marker.Position, Quaternion.Identity);
+                if (!_stars.Contains(star)) _stars.Add(star);
+                Fly(star, structure.structureActualPositionMarker, load, lastStar);
+            }
+            if (spent == 0) return;
+            IslandDI.UpdateStructureProgress(IslandDI.CurrentStructureProgress + spent);
+            MoneyDI.LogDecreaseStar(spent, ResourceSpendType.Use, "build");
         }
     }
 
     private void Fly(GameObject star, Vector3 landing, int load, bool lastStar)
     {
-        Tween? flight = null;
-        flight = star.Transform.DoJump(landing, starFlyForce, 1, _starFlyDuration).SetEase(Ease.InOutSine)
+        _starsInFlight += load;
+        star.Transform.DoJump(landing, starFlyForce, 1, _starFlyDuration).SetEase(Ease.InOutSine)
             .OnUpdate(() => isStarFly = true)
-            .OnComplete(() =>
-            {
-                _flights.Remove(flight!);
-                Land(star, load, lastStar);
-            });
-        _flights[flight] = load;
+            .OnComplete(() => Land(star, load, lastStar));
     }
 
     private void Land(GameObject star, int load, bool lastStar)
     {
+        _starsInFlight -= load;
         Sound.PlaySoundBuildEffect();
         int flying = ActiveStars();
         if (MoneyDI.Star == 0 && lastStar && _currentIsland is { } island && !island.CheckEarlyUnlock(flying * _starEachFly))
@@ -301,6 +291,7 @@ public sealed class BuilderManager : Singleton<BuilderManager>
         isStarFly = false;
         ObjectPoolManager.ReturnObjectToPool(star);
         _currentIsland?.CurrentStructure?.UpdateProgress(load);
+        islandScreen?.UpdateProgress();
     }
 
     private IEnumerator StopBuildSoundWhenStarsLand()
@@ -352,13 +343,6 @@ public sealed class BuilderManager : Singleton<BuilderManager>
         foreach (var star in _stars)
             if (star.ActiveSelf) count++;
         return count;
-    }
-
-    private void ReportStarsUsed()
-    {
-        if (_countStarUsed <= 0) return;
-        MoneyDI.LogDecreaseStar(_countStarUsed, ResourceSpendType.Use, "build");
-        _countStarUsed = 0;
     }
 
     private void ShowEffects(bool show) => islandScreen?.ShowEffectButtonBuild(show);

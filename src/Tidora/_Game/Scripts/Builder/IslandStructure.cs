@@ -24,6 +24,9 @@ public sealed class IslandStructure : Behaviour
     public int CurrentStar => _currentStar;
     public int StarRequire => _starRequire;
 
+    /// <summary>The share of its stars that have landed, 0 to 1 or more.</summary>
+    public float Progress => Fraction();
+
     /// <summary>Where the stars land.</summary>
     public Vector3 structureActualPositionMarker => structureModelContainer?.Position ?? Transform.Position;
 
@@ -61,10 +64,10 @@ public sealed class IslandStructure : Behaviour
             });
     }
 
+    /// <summary>Stars that have landed; they were put into the saved progress when they left the balance.</summary>
     public void UpdateProgress(int starGet)
     {
         _currentStar += starGet;
-        IslandDI.UpdateStructureProgress(_currentStar);
         PlacePlane();
         if (Fraction() < 1) return;
         FinishEffect();

@@ -97,10 +97,12 @@ public sealed class IslandScreen : PopupBase
         if (islandBuildProgressFill is not null) islandBuildProgressFill.FillAmount = 0;
     }
 
+    /// <summary>The island's progress as far as the stars have landed: those still flying are saved but not shown yet.</summary>
     public void UpdateProgress()
     {
         int total = IslandTable.GetRowById(IslandDI.CurrentIslandId)?.TotalStarsRequire ?? 0;
-        if (islandBuildProgressFill is not null) islandBuildProgressFill.FillAmount = total <= 0 ? 0 : IslandDI.GetCurrentIslandProgress() / (float)total;
+        int landed = IslandDI.GetCurrentIslandProgress() - (Builder?.StarsInFlight ?? 0);
+        if (islandBuildProgressFill is not null) islandBuildProgressFill.FillAmount = total <= 0 ? 0 : landed / (float)total;
     }
 
     private void OnPressBuild()

@@ -47,7 +47,7 @@ public sealed class StructureProgressDisplay : Behaviour
             return;
         }
         if (_canvasGroup is { Alpha: 0 } && _showing is null) TurnOn(0);
-        float fraction = IslandDI.GetCurrentStructureProgress();
+        float fraction = _currentStructure.Progress;
         ShowPercent((int)(fraction * 100));
         Place();
         if (fraction >= 1) TurnOff();
