@@ -72,7 +72,7 @@ public sealed class DropColumnTests : BoardFixture
     }
 
     [Fact]
-    public void The_item_whose_landing_finishes_a_column_box_reopens_the_board_input()
+    public void The_item_whose_landing_finishes_a_column_box_reopens_the_board_input_and_the_matched_items_go_back_to_the_pool()
     {
         Deal(Box("Middle"), 1, 1, -1);
         Deal(Box("Top"), 1, 2, 3);
@@ -84,10 +84,19 @@ public sealed class DropColumnTests : BoardFixture
         Host.Step(Frame);
         Host.PointerUp(to);
         Host.Step(Frame);
-        Seconds(0.5f);
+        var matched = Box("Middle").GetCurrentItems(0);
+        Seconds(1f);
 
         Assert.False(Box("Middle").GameObject.ActiveSelf);
         Assert.False(InputManager.Instance.SomeProductIsMoving);
         Assert.Equal(0f, Height("Top"), 3);
+        var pool = ObjectPoolManager.ObjectPools.Single(p => p.LookUpString == ItemTemplates.Item!.Name).InactiveObjects;
+        Assert.Equal(3, matched.Count);
+        Assert.All(matched, item =>
+        {
+            Assert.Null(item.CurrentSlot);
+            Assert.Null(item.Transform.Parent);
+            Assert.Contains(item.GameObject, pool);
+        });
     }
 }

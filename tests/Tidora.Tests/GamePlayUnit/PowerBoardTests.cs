@@ -105,6 +105,78 @@ public sealed class PowerBoardTests : BoardFixture
         Assert.Equal(before, board.NormalBoxes.Select(Front).ToList());
     }
 
+    /// <summary>Four boxes of one layer each: the first's last layer matches (its box is at rest at once) while the fronts hold two more triples.</summary>
+    private ShelveManager BoardWithALastLayerMatchPlaying()
+    {
+        var board = Board(TestLayouts.Grid(4));
+        Deal(board.NormalBoxes[0], 5, 5, -1);
+        Deal(board.NormalBoxes[1], 6, 6, 6);
+        Deal(board.NormalBoxes[2], 5, 7, 7);
+        Deal(board.NormalBoxes[3], 7, 8, 8);
+        board.NormalBoxes[2].GetCurrentSlots()[0].Item!.MoveToSlot(board.NormalBoxes[0].GetCurrentSlots()[2], 0, null, false);
+        Assert.True(board.NormalBoxes[0].IsStatic);
+        Assert.True(board.NormalBoxes[0].IsPlayingMatch);
+        return board;
+    }
+
+    [Theory]
+    [InlineData("shuffle")]
+    [InlineData("collect")]
+    [InlineData("change")]
+    public void A_power_pressed_while_a_last_layer_match_punches_leaves_its_items_alone(string power)
+    {
+        var board = BoardWithALastLayerMatchPlaying();
+        var others = board.NormalBoxes.Skip(1).Select(Front).ToList();
+
+        switch (power)
+        {
+            case "shuffle": Assert.False(board.ExecuteShufflePower()); break;
+            case "collect": Assert.True(board.ExecuteCollectPower()); break;
+            case "change": Assert.Null(board.GetChangeableItems()); break;
+        }
+        Seconds(0.5f);
+
+        Assert.Equal(new[] { -1, -1, -1 }, Front(board.NormalBoxes[0]));
+        // The Collect takes the other triple, never the punching one, and counts it once.
+        Assert.Equal(power == "collect" ? 2 : 1, board.MatchCount);
+        if (power == "collect") Assert.Equal(new[] { -1, -1, -1 }, Front(board.NormalBoxes[1]));
+        else Assert.Equal(others, board.NormalBoxes.Skip(1).Select(Front).ToList());
+        Assert.Equal(power == "collect" ? 5 : 8, AllIds(board).Length);
+    }
+
+    [Fact]
+    public void A_late_punch_clears_only_the_item_it_punched()
+    {
+        var board = BoardWithALastLayerMatchPlaying();
+        var box = board.NormalBoxes[0];
+        // Whatever empties the layer under a running match, the item that comes next into a slot is not the punch's.
+        box.ClearAllItems();
+        Deal(box, 8, 9, 10);
+        Seconds(0.5f);
+
+        Assert.Equal(new[] { 8, 9, 10 }, Front(box));
+    }
+
+    [Fact]
+    public void A_second_collect_keeps_the_board_collecting_until_its_own_items_land()
+    {
+        var board = Board(TestLayouts.Grid(3));
+        Deal(board.NormalBoxes[0], 5, 5, 6);
+        Deal(board.NormalBoxes[1], 5, 6, 6);
+        Deal(board.NormalBoxes[2], 1, 2, 3);
+
+        Assert.True(board.ExecuteCollectPower());
+        Seconds(0.2f);
+        Assert.True(board.ExecuteCollectPower());
+        Seconds(0.25f);
+        Assert.True(board.IsCollecting);
+        Assert.Equal(1, board.MatchCount);
+        Seconds(0.2f);
+
+        Assert.False(board.IsCollecting);
+        Assert.Equal(2, board.MatchCount);
+    }
+
     [Theory]
     [InlineData(new[] { 1, 1, 2, 2, 3, 3, 1, 2 }, null)]
     [InlineData(new[] { 1, 2, 3, 1, 2, 3, 1, 2, 3 }, new[] { 1, 1, 1, 2, 2, 2, 3, 3, 3 })]

@@ -43,6 +43,17 @@ public class BoxManager : Behaviour
     public int StartItemQuantity => _startItemQuantity;
     public BoxLocker? Locker => _locker;
 
+    /// <summary>One of the box's layers plays out a match: its items still punch in their slots, and no power may touch them.</summary>
+    public bool IsPlayingMatch
+    {
+        get
+        {
+            foreach (var layer in _layers)
+                if (layer.IsMatching) return true;
+            return false;
+        }
+    }
+
     protected override void Start()
     {
         IsStatic = true;

@@ -25,6 +25,9 @@ public class ItemManager : Behaviour
     /// <summary>A move into its slot has started and not yet arrived.</summary>
     public bool IsMoving { get; private set; }
 
+    /// <summary>A Change has picked the item and not yet reported its new identity: its layer does not match meanwhile.</summary>
+    public bool AwaitsChange { get; set; }
+
     protected override void Awake()
     {
         _spriteRenderer = GameObject.GetComponentInChildren<SpriteRenderer>(true);
@@ -92,6 +95,9 @@ public class ItemManager : Behaviour
         if (onComplete is not null) punch.OnComplete(onComplete);
         _punchScaleTween = punch;
     }
+
+    /// <summary>A running punch jumps to its end: the scale comes back and its completion runs now.</summary>
+    public void EndPunch() => _punchScaleTween?.Kill(true);
 
     /// <summary>The pick outline is not drawn; putting an item down sounds.</summary>
     public void SetOutline(bool isOutline)

@@ -20,9 +20,12 @@ public class LayerManager : Behaviour
     private int _lastSlotIndex;
     private int _thisLayerIndex;
     private BoxManager? _boxManager;
-    private bool _runningCheckMatch;
+    // The match plays out until the last of its three punches has cleared its item.
+    private int _punchesPlaying;
 
     public bool IsFinishSpawn { get; private set; }
+    /// <summary>A match of this layer plays out: its items punch in their slots until each is cleared.</summary>
+    public bool IsMatching => _punchesPlaying > 0;
     public int LayerIndex => _thisLayerIndex;
 
     public bool IsFull
@@ -113,11 +116,11 @@ public class LayerManager : Behaviour
         foreach (var slot in slots) slot.SetDarkMaterial(dark);
     }
 
-    /// <summary>Three items of one id in a three-slot layer match, once per playing-out.</summary>
+    /// <summary>Three items of one id in a three-slot layer match, once per playing-out; a layer holding an item a Change is about to turn waits for the Change to report.</summary>
     public void CheckMatch()
     {
-        if (_runningCheckMatch || !CheckMatchStatus()) return;
-        _runningCheckMatch = true;
+        if (IsMatching || !CheckMatchStatus() || HoldsItemAwaitingChange()) return;
+        _punchesPlaying = slots.Count;
         OnGetMatch?.Invoke(slots[0].Item!.ItemInfo);
         SetPickable(false);
         for (var i = 0; i < slots.Count; i++)
@@ -131,10 +134,17 @@ public class LayerManager : Behaviour
             }
             item.DoPunchScaleEffect(() =>
             {
-                slot.ClearSlot();
-                _runningCheckMatch = false;
+                slot.ClearItem(item);
+                _punchesPlaying--;
             });
         }
+    }
+
+    private bool HoldsItemAwaitingChange()
+    {
+        foreach (var slot in slots)
+            if (slot.Item is { AwaitsChange: true }) return true;
+        return false;
     }
 
     /// <summary>The match rule alone: it stays true while a match plays out and its items are still in their slots.</summary>

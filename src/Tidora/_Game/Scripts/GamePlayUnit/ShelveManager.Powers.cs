@@ -15,13 +15,14 @@ public partial class ShelveManager
     private const int ChangedItems = 9;
     private const int MatchSize = 3;
 
-    private bool _processingCollect;
+    // Collects may overlap (a second one pressed while the first flies): the board is collecting until the last lands.
+    private int _collectsFlying;
     private bool _isChanging;
 
     private static InputManager BoardInput => InputManager.Instance;
 
-    /// <summary>Three items of a Collect are flying to the screen centre.</summary>
-    public bool IsCollecting => _processingCollect;
+    /// <summary>The three items of some Collect are flying to the screen centre.</summary>
+    public bool IsCollecting => _collectsFlying > 0;
 
     /// <summary>A Change runs from its press until its items have reported their new identity; no other power and no play may touch the board meanwhile, or the nine would not change as whole triples.</summary>
     public bool IsChanging => _isChanging;
@@ -36,23 +37,29 @@ public partial class ShelveManager
         List<ItemManager>? triple = null;
         for (int depth = 0; depth < CollectDepths && triple is null; depth++) triple = FirstTriple(GatherForCollect(depth));
         if (triple is null) return false;
-        _processingCollect = true;
+        _collectsFlying++;
         var target = ScreenCenter();
         for (int i = 0; i < triple.Count; i++) FlyToCollect(triple[i], i, target);
         return true;
     }
 
-    /// <summary>Boxes playing a match or moving their layers, locked boxes and items still on their way in are left alone; queue boxes give their front only.</summary>
+    /// <summary>
+    /// Boxes playing a match or moving their layers, locked boxes and items still on their way in are left alone; queue
+    /// boxes give their front only. A box whose last layer matched is at rest at once while its items still punch: those
+    /// are counted already, so they are left alone too.
+    /// </summary>
     private List<ItemManager> GatherForCollect(int depth)
     {
         var items = new List<ItemManager>();
         foreach (var box in NormalBoxes.Concat(SingleBoxes))
-            if (box.GameObject.ActiveInHierarchy && !box.IsLock && box.IsStatic) AddResting(items, box.GetCurrentItems(depth));
+            if (IsUntouched(box) && !box.IsLock) AddResting(items, box.GetCurrentItems(depth));
         if (depth == 0)
             foreach (var box in QueueBoxes)
-                if (box.GameObject.ActiveInHierarchy && box.IsStatic) AddResting(items, box.GetCurrentItems(0));
+                if (IsUntouched(box)) AddResting(items, box.GetCurrentItems(0));
         return items;
     }
+
+    private static bool IsUntouched(BoxManager box) => box.GameObject.ActiveInHierarchy && box.IsStatic && !box.IsPlayingMatch;
 
     private static void AddResting(List<ItemManager> into, List<ItemManager> items)
     {
@@ -100,7 +107,7 @@ public partial class ShelveManager
             if (index == 0) SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_GOLDEN_KEY);
         }
         if (index != MatchSize - 1) return;
-        _processingCollect = false;
+        _collectsFlying--;
         BoardInput.SetActive(true);
         OnGetMatch(null, target);
         if (!IsGone(this) && GameObject.ActiveInHierarchy) StartCoroutine(PlayCollectVfx(target));
@@ -128,13 +135,14 @@ public partial class ShelveManager
     /// <summary>
     /// Deals every item of the normal boxes again, locked ones included, as fresh overall layers with the level's blanks.
     /// Refused while a Collect flies, a box plays a match or moves, an item is on its way, a Change runs, or when the
-    /// boxes could not take one item a layer; then nothing is cleared.
+    /// boxes could not take one item a layer; then nothing is cleared. A box whose last layer matched is at rest while
+    /// its three items still punch, so the match itself is asked for.
     /// </summary>
     public bool ExecuteShufflePower()
     {
-        if (_processingCollect || _isChanging || BoardInput.SomeProductIsMoving) return false;
+        if (IsCollecting || _isChanging || BoardInput.SomeProductIsMoving) return false;
         foreach (var box in NormalBoxes)
-            if (!box.IsStatic) return false;
+            if (!box.IsStatic || box.IsPlayingMatch) return false;
         var boxes = NormalBoxes.Where(b => b.GameObject.ActiveInHierarchy).ToList();
         int frontBlanks = boxes.Sum(b => b.CurrentLayer?.GetEmptySlots().Count ?? 0);
         var dropColumn = GameObject.GetComponentInChildren<DropColumn>();
@@ -182,14 +190,14 @@ public partial class ShelveManager
         return itemInfos;
     }
 
-    /// <summary>Nine front items, three disjoint triples of one id each (golden keys never), or none when the front shows fewer.</summary>
+    /// <summary>Nine front items, three disjoint triples of one id each (golden keys never), or none when the front shows fewer; the items of a match playing out are not taken.</summary>
     public List<ItemManager>? GetChangeableItems()
     {
-        if (_processingCollect || _isChanging) return null;
+        if (IsCollecting || _isChanging) return null;
         BoardInput.ReturnTheCurrentItem();
         var front = new List<ItemManager>();
         foreach (var box in NormalBoxes)
-            if (box.GameObject.ActiveInHierarchy) front.AddRange(box.GetCurrentItems(0));
+            if (box.GameObject.ActiveInHierarchy && !box.IsPlayingMatch) front.AddRange(box.GetCurrentItems(0));
         if (front.Count < ChangedItems) return null;
         var taken = new bool[front.Count];
         var result = new List<ItemManager>(ChangedItems);

@@ -26,9 +26,19 @@ public class SlotManager : Behaviour
 
     public void ClearSlot()
     {
-        if (Item is not { } item) return;
-        item.GameObject.SetActive(false);
+        if (Item is { } item) ClearItem(item);
+    }
+
+    /// <summary>
+    /// Returns the item to the pool only while it still belongs here, on a box that has left the board too. Its punch ends
+    /// first, so that a match punch never reaches the copy the pool hands out next, perhaps into this very slot.
+    /// </summary>
+    public void ClearItem(ItemManager item)
+    {
+        if (item.CurrentSlot != this) return;
         item.SetItemSlot(null);
+        item.GameObject.SetActive(false);
+        item.EndPunch();
         ObjectPoolManager.ReturnObjectToPool(item.GameObject);
     }
 

@@ -26,7 +26,6 @@ public sealed class ChangeItemExecuteEffect : Behaviour
     public GameObject? startEffect;
 
     private List<ItemManager>? _items;
-    private bool _changed;
     private Action? _onReported;
 
     /// <summary>Whether the show runs, from its start until the slots have reported the change.</summary>
@@ -36,8 +35,8 @@ public sealed class ChangeItemExecuteEffect : Behaviour
     public void ExecuteEffect(List<ItemManager> items, int itemIdToChange, Action? onReported = null)
     {
         _items = items;
-        _changed = false;
         _onReported = onReported;
+        foreach (var item in items) item.AwaitsChange = true;
         SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_POWER_CHANGE_START);
         if (changeItemIcon is null)
         {
@@ -80,14 +79,13 @@ public sealed class ChangeItemExecuteEffect : Behaviour
             item.SetItemInfo(new ItemInfo(itemIdToChange));
             item.SetDarkMaterial(false);
         }
-        _changed = true;
         yield return new WaitForSeconds(ChangedSeconds);
         HideParts();
         yield return new WaitForSeconds(HiddenSeconds);
         Finish();
     }
 
-    /// <summary>Ends the show where it stands, as a level end does: items already changed still report it, so the boxes are never left holding an unchecked triple.</summary>
+    /// <summary>Ends the show where it stands, as a level end does: the items still report, changed or not, so the boxes are never left holding an unchecked triple.</summary>
     public void Clear()
     {
         if (!IsRunning) return;
@@ -117,13 +115,16 @@ public sealed class ChangeItemExecuteEffect : Behaviour
     private void Finish()
     {
         var items = _items;
-        bool changed = _changed;
         var onReported = _onReported;
         _items = null;
         _onReported = null;
         GameObject.SetActive(false);
-        if (items is not null && changed)
+        if (items is not null)
+        {
+            // A layer that filled up during the show waited for these items before matching.
+            foreach (var item in items) item.AwaitsChange = false;
             foreach (var item in items) item.CurrentSlot?.OnChangeItem?.Invoke();
+        }
         onReported?.Invoke();
     }
 }
