@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Orvane.RxSystem;
 using Tidora.Tests.GamePlayUnit;
@@ -68,6 +69,70 @@ public sealed class LevelOutcomeTests : LevelPlayFixture
         Assert.Equal(lastMatch ? 2 : 1, LevelDI.CurrentLevel);
         Assert.Equal(!lastMatch, GUIManager.Instance.loseScreen!.IsOn);
         Assert.Equal(lastMatch, GUIManager.Instance.CurrentWinScreen!.IsOn);
+    }
+
+    private void StartTheClock()
+    {
+        PressBoard();
+        Driver.StepSeconds(0.5f);
+        Assert.True(Clock.IsStarted);
+    }
+
+    /// <summary>Nine front items, 1 2 3 in each of three boxes: a Change turns them into the level's last three triples.</summary>
+    private void DealThreeBoxesForTheLastChange()
+    {
+        foreach (var box in Board.NormalBoxes) box.ClearAllItems();
+        for (int b = 0; b < 3; b++) Deal(Board.NormalBoxes[b], 1, 2, 3);
+        LevelManager.Instance.MatchCount = LevelDI.CurrentLevelRow()!.TotalItem / 3 - 3;
+    }
+
+    [Theory]
+    [InlineData("collect", 0.2f)]
+    [InlineData("change", 1f)]
+    public void The_clock_running_out_while_a_power_makes_the_last_matches_waits_for_it_and_the_level_is_won(string power, float secondsLeft)
+    {
+        StartWithOneMoveLeft(true);
+        StartTheClock();
+        var screen = EngineObject.FindObjectOfType<PlayScreen>()!;
+        if (power == "change") DealThreeBoxesForTheLastChange();
+        Clock.SetTime(secondsLeft);
+
+        if (power == "collect") screen.UseCollectItem();
+        else screen.UseChangeItem();
+        Driver.StepSeconds(6);
+
+        Assert.Equal(new[] { "finish" }, flow);
+        Assert.Equal(2, LevelDI.CurrentLevel);
+        Assert.True(GUIManager.Instance.CurrentWinScreen!.IsOn);
+    }
+
+    [Fact]
+    public void An_open_time_out_offer_closes_at_the_last_match_and_its_buttons_do_nothing_after()
+    {
+        StartWithOneMoveLeft(true);
+        StartTheClock();
+        MoneyDI.CheatSetCoin(10_000);
+        Clock.SetTime(0.05f);
+        Driver.StepSeconds(1);
+        Assert.Equal(new[] { "timeout" }, flow);
+        var offer = EngineObject.FindObjectOfType<TimeOutPopup>()!;
+        Assert.True(offer.IsOn);
+
+        // The board counts the last match under the offer, as a layer dealt whole does when its advance settles.
+        LevelManager.Instance.OnGetMatch(Vector3.Zero);
+        Driver.StepSeconds(1);
+        Assert.False(offer.IsOn);
+        float total = Clock.TotalSeconds;
+        offer.OnClickBuyWithCoin();
+        offer.OnClickGiveUp();
+        Driver.StepSeconds(3);
+
+        Assert.Equal(new[] { "timeout", "finish" }, flow);
+        Assert.Equal(total, Clock.TotalSeconds);
+        Assert.Equal(10_000, MoneyDI.Coin);
+        Assert.Equal(2, LevelDI.CurrentLevel);
+        Assert.False(GUIManager.Instance.loseScreen!.IsOn);
+        Assert.True(GUIManager.Instance.CurrentWinScreen!.IsOn);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class GameTimeManager : Singleton<GameTimeManager>
     // Once the level is won, or lost until play continues, nothing may set the clock running under an end screen.
     private bool _finished;
     private bool _lost;
-    // The clock reached zero while a move was travelling: the move was made in time, so its landing is awaited.
+    // The clock reached zero while a move or a power was under way: it was made in time, so its outcome is awaited.
     private bool _timeOutWaitsForLanding;
 
     /// <summary>Seconds left on the clock.</summary>
@@ -111,8 +111,8 @@ public sealed class GameTimeManager : Singleton<GameTimeManager>
     }
 
     /// <summary>
-    /// The time-out is announced once per expiry, since the clock only counts while above zero. A move still travelling
-    /// at zero is waited for: when its landing wins the level, no time-out follows.
+    /// The time-out is announced once per expiry, since the clock only counts while above zero. A move still travelling,
+    /// a Collect flying or a Change showing at zero is waited for: when it wins the level, no time-out follows.
     /// </summary>
     public void CheckForTimeEnd()
     {
@@ -120,13 +120,19 @@ public sealed class GameTimeManager : Singleton<GameTimeManager>
         if (RemainingSeconds > 0) return;
         RemainingSeconds = 0;
         if (_ignoreTime) return;
-        if (InputManager.Exists && InputManager.Instance.SomeProductIsMoving)
+        if (SomethingUnderWay())
         {
             _timeOutWaitsForLanding = true;
             return;
         }
         if (_finished || (LevelManager.Exists && LevelManager.Instance.IsCleared)) return;
         GlobalStream.GameFlow.OnTimeOut.Emit();
+    }
+
+    private static bool SomethingUnderWay()
+    {
+        if (InputManager.Exists && InputManager.Instance.SomeProductIsMoving) return true;
+        return LevelManager.Exists && LevelManager.Instance.CurrentShelve is { IsCollecting: true } or { IsChanging: true };
     }
 
     private void OnDetectLogEventFinishLevelTimer()

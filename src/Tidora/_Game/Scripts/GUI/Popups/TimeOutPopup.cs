@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Orvane.RxSystem;
 using LumenoSDK;
 
 namespace Tidora;
@@ -7,6 +8,7 @@ namespace Tidora;
 /// <summary>
 /// Offers more time when the level clock runs out: for coins or a rewarded ad, or the player gives up. Play stays
 /// paused while it is open; its backdrop does not close it, since the clock would sit at zero and never run out again.
+/// A level has one outcome: once its last match is counted the offer closes, and a press that reaches it still does nothing.
 /// </summary>
 public sealed class TimeOutPopup : PopupBase
 {
@@ -31,6 +33,15 @@ public sealed class TimeOutPopup : PopupBase
         OnTap(buyWithCoinButton, OnClickBuyWithCoin);
         OnTap(watchAdButton, OnClickWatchAd);
         OnTap(giveUpButton, OnClickGiveUp);
+        GlobalStream.ShelveEvent.OnGetMatch.SubscribeUntilDestroy(_ => CloseOnceWon(), this);
+    }
+
+    private static bool LevelWon => LevelManager.Exists && LevelManager.Instance.IsCleared;
+
+    private void CloseOnceWon()
+    {
+        if (!LevelWon || window is null || !(window.IsOpening || window.IsOpened)) return;
+        ClosePopup();
     }
 
     protected override void Start()
@@ -63,6 +74,7 @@ public sealed class TimeOutPopup : PopupBase
     /// <summary>Short of coins the shop opens over the offer, which stays open and spends nothing.</summary>
     public void OnClickBuyWithCoin()
     {
+        if (LevelWon) return;
         if (MoneyDI.Coin < _price)
         {
             SoundManager.Instance.PlayAndVibrateButtonAction();
@@ -75,16 +87,20 @@ public sealed class TimeOutPopup : PopupBase
         ClosePopup();
     }
 
-    public void OnClickWatchAd() =>
+    public void OnClickWatchAd()
+    {
+        if (LevelWon) return;
         MediationManager.Instance?.ShowRewarded(watched =>
         {
-            if (!watched) return;
+            if (!watched || LevelWon) return;
             OnAddTime?.Invoke(_addTimeAmount);
             ClosePopup();
         }, "revive_cont");
+    }
 
     public void OnClickGiveUp()
     {
+        if (LevelWon) return;
         ClosePopup();
         OnGiveUp?.Invoke();
     }
