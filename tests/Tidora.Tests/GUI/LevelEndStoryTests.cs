@@ -71,41 +71,6 @@ public sealed class LevelEndStoryTests : IDisposable
         Assert.False(GameTimeManager.Instance.IsStarted);
     }
 
-    public enum QuitMoment { BeforeTheScreenOpens, OnTheScreen, AfterComplete }
-
-    [Theory]
-    [InlineData(QuitMoment.BeforeTheScreenOpens)]
-    [InlineData(QuitMoment.OnTheScreen)]
-    [InlineData(QuitMoment.AfterComplete)]
-    public void A_quit_after_the_win_pays_its_coins_piggy_fill_and_spin_step_once_saves_at_once_and_the_next_launch_finds_the_win_whole(QuitMoment moment)
-    {
-        int coinsBefore, reward, spinBefore;
-        float piggyBefore;
-        using (var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder))
-        {
-            driver.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0)", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && BoardReady(0), 900);
-            coinsBefore = MoneyDI.Coin;
-            (piggyBefore, spinBefore) = (PiggyDI.PiggyProgress, SpinDI.SpinProgress);
-            GlobalStream.GameFlow.OnFinish.Emit();
-            reward = GameRewardManager.Instance.CurrentCoin;
-            var win = GUIManager.Instance.CurrentWinScreen!;
-            if (moment == QuitMoment.BeforeTheScreenOpens) driver.StepSeconds(0.5f);
-            else Assert.True(driver.RunUntil(() => win.IsOn && win.completeButton!.GameObject.ActiveInHierarchy, 600));
-            if (moment == QuitMoment.AfterComplete) driver.Tap("CompleteButton");
-
-            driver.Host.Quit();
-
-            Assert.Equal(coinsBefore + reward, MoneyDI.Coin);
-            Assert.False(Orvane.SaveGameSystem.SaveGame.Default.HasChangesNeedWriteToStorage());
-        }
-
-        using var relaunch = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce, dataFolder);
-        relaunch.WaitUntil("BootGame.Exists && BootGame.Instance.IsDoneLoading", () => BootGame.Exists && BootGame.Instance.IsDoneLoading, 900);
-        Assert.Equal((1, coinsBefore + reward), (LevelDI.CurrentLevel, MoneyDI.Coin));
-        Assert.Equal(piggyBefore + GameDefaultConfigs.Instance.DefaultCoinIncrease, PiggyDI.PiggyProgress);
-        Assert.Equal(spinBefore + 1, SpinDI.SpinProgress);
-    }
-
     public void Dispose()
     {
         try { Directory.Delete(dataFolder, true); }

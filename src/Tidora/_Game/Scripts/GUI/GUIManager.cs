@@ -1,7 +1,6 @@
 using Engine;
 using LumenoSDK;
 using Orvane.RxSystem;
-using Orvane.SaveGameSystem;
 using Orvane.SceneTransitionerSystem;
 using Orvane.WindowSystem;
 
@@ -28,8 +27,6 @@ public sealed class GUIManager : Singleton<GUIManager>
     public List<ParticleSystem> winConfettiEffects = new();
     public float winScreenDelay = 1.5f;
     private WinScreen? _winScreen;
-    private bool _won;
-    private bool _winProgressGiven;
 
     public Camera? UICamera => uiCamera;
 
@@ -79,8 +76,6 @@ public sealed class GUIManager : Singleton<GUIManager>
 
     public void OnFinishLevel()
     {
-        _won = true;
-        _winProgressGiven = false;
         GameTimeManager.Instance.StopTime();
         SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_WIN, 1);
         playScreen?.GameObject.SetActive(false);
@@ -110,17 +105,7 @@ public sealed class GUIManager : Singleton<GUIManager>
             SoundManager.Instance.PlaySFX(INDEX_SFX.SFX_REWARD);
             PopupManager.Instance.ShowPopupNewItem(new List<int>(unlocked), FinishLevel);
         }
-        GiveWinProgress();
-    }
-
-    /// <summary>A won level fills the piggy bank and steps the spin progress, once, at the win screen's end or at a quit before it.</summary>
-    private bool GiveWinProgress()
-    {
-        if (_winProgressGiven) return false;
-        _winProgressGiven = true;
-        PiggyDI.IncreasePiggyProgress(GameDefaultConfigs.Instance.DefaultCoinIncrease);
-        SpinDI.IncreaseProgress();
-        return true;
+        PendingWinDI.PayProgress(GameDefaultConfigs.Instance.DefaultCoinIncrease);
     }
 
     /// <summary>Without hearts the heart popup opens with no continuation: the player starts again by hand.</summary>
@@ -172,20 +157,6 @@ public sealed class GUIManager : Singleton<GUIManager>
         clock.ResumeTime();
         playScreen?.GameObject.SetActive(true);
         LevelManager.Instance.ContinueAfterLoss();
-    }
-
-    /// <summary>
-    /// A quit between the win and its payout (the window closed on the win screen, a kill signal) pays the plain coins,
-    /// the piggy bank's fill and the spin step, and saves at once: the level was raised when the win came, and nothing
-    /// else writes the save after the quit.
-    /// </summary>
-    protected override void OnApplicationQuit()
-    {
-        if (!_won) return;
-        bool paid = _winScreen is not null && _winScreen.PayIfUnpaid();
-        if (paid) Log.Info($"[GUIManager] Quit before the win's coins were taken: {GameRewardManager.Instance.CurrentCoin} coins paid");
-        if (GiveWinProgress()) Log.Info("[GUIManager] Quit before the win screen ended: piggy bank and spin progress given");
-        SaveGame.Default.SaveAllChangesImmediately();
     }
 
     public void OnPauseGamePlay() => playScreen?.PauseGamePlay();

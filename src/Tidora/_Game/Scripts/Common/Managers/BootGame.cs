@@ -101,6 +101,7 @@ public sealed class BootGame : Singleton<BootGame>
         }
         OpenGameDI.IncreaseNumberOfTimeOpenGame();
         OtherSaveDI.SetStartLevelType(0);
+        PendingWinDI.PayLeftOver();
     }
 
     /// <summary>The very first launch goes straight into the tutorial level.</summary>

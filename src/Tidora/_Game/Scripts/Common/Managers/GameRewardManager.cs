@@ -78,5 +78,7 @@ public sealed class GameRewardManager : Singleton<GameRewardManager>
         MoneyDI.IncreaseStar(CurrentStar, ResourceEarnType.Reward, Placement);
         MoneyDI.IncreaseGoldenKey(CurrentGoldenKey, ResourceEarnType.Reward, Placement);
         UnlockItemDI.SetUnLockItemsState(_itemToUnlock);
+        // The win screen pays these later; owed from now on, so a game that ends before it pays them still pays them.
+        PendingWinDI.Record(CurrentCoin, GameDefaultConfigs.Instance.DefaultCoinIncrease);
     }
 }

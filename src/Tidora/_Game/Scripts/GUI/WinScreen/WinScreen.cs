@@ -26,15 +26,11 @@ public sealed class WinScreen : PopupBase
     public Image? coinIconClaimBonusButton;
     public Action? OnFinish;
     private bool _isReceiveReward;
-    private bool _coinsPaid;
     private Sequence? _entrance;
     private float _claimHomeX;
 
     /// <summary>A payout has started in this opening; further taps are ignored.</summary>
     public bool IsReceiveReward => _isReceiveReward;
-
-    /// <summary>The win's coins have been credited, plainly or multiplied.</summary>
-    public bool IsCoinsPaid => _coinsPaid;
 
     /// <summary>No backdrop closing: the screen ends only through its buttons.</summary>
     protected override void Awake()
@@ -97,23 +93,11 @@ public sealed class WinScreen : PopupBase
                 return;
             }
             int amount = GameRewardManager.Instance.CurrentCoin * (coinRewardMultiplier?.CurrentMultiplier() ?? 1);
-            MoneyDI.IncreaseCoin(amount, ResourceEarnType.Purchase, "watch_reward_ad");
-            _coinsPaid = true;
+            PendingWinDI.PayCoins(amount, ResourceEarnType.Purchase, "watch_reward_ad");
             FlyCoins(amount, coinIconClaimBonusButton, Finish);
         }
         if (MediationManager.Instance is { } ads) ads.ShowRewarded(OnResult, "claim_extra_coin");
         else OnResult(false);
-    }
-
-    /// <summary>
-    /// The plain coins of a win whose coins no button has paid yet, for an application that quits on this screen (or
-    /// before it opened): the win is already banked, so its coins must be too. Works on a screen that never opened.
-    /// </summary>
-    public bool PayIfUnpaid()
-    {
-        if (_coinsPaid) return false;
-        PayPlainCoins();
-        return true;
     }
 
     /// <summary>Counts a text up to a value on scaled time, shown with a leading "+", then waits and calls back.</summary>
@@ -128,8 +112,7 @@ public sealed class WinScreen : PopupBase
     private int PayPlainCoins()
     {
         int coins = GameRewardManager.Instance.CurrentCoin;
-        MoneyDI.IncreaseCoin(coins, ResourceEarnType.Reward, "level_win");
-        _coinsPaid = true;
+        PendingWinDI.PayCoins(coins, ResourceEarnType.Reward, "level_win");
         return coins;
     }
 
