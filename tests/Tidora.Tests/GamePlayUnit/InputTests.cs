@@ -81,6 +81,21 @@ public sealed class InputTests : BoardFixture
         Assert.Equal(3, missed);
     }
 
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(0.1f)]
+    [InlineData(0.35f)]
+    public void An_item_sent_flying_home_lands_in_its_slot_whatever_the_frame_length(float frame)
+    {
+        var item = home.GetCurrentSlots()[0].Item!;
+        Drag(BoardScreen.Of(item), new Vector2(20, 20));
+        for (var t = 0f; t < 0.4f; t += frame) Host.Step(frame);
+        Host.Step(Frame);
+
+        Assert.Same(home.GetCurrentSlots()[0], item.CurrentSlot);
+        Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
+    }
+
     [Fact]
     public void A_press_and_release_in_place_returns_the_item_and_presses_wait_while_it_travels()
     {

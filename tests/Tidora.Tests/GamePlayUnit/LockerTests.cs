@@ -82,11 +82,94 @@ public sealed class LockerTests : BoardFixture
 
         Assert.Equal(First.Locker!.GameObject, InputManager.Instance.CastRay(0)?.Collider.GameObject);
         Assert.Equal(First.Locker!.GameObject, InputManager.Instance.CastRay(LayerMaskVariables.ItemLayerMask)?.Collider.GameObject);
-        Assert.Equal(new Vector3(0, 0, -1.186f), First.Locker.Transform.Position - First.Transform.Position);
+        Assert.Equal(-1.186f, First.Locker.Transform.Position.Z - First.Transform.Position.Z, 4);
 
         Matches(4);
         Assert.Equal(item.GameObject, InputManager.Instance.CastRay(0)?.Collider.GameObject);
         Assert.Equal(First.GameObject, InputManager.Instance.CastRay(LayerMaskVariables.ItemLayerMask)?.Collider.GameObject);
+    }
+
+    public enum RayMeets { Locker, BoxPastTheLocker }
+
+    [Theory]
+    [InlineData(RayMeets.Locker)]
+    [InlineData(RayMeets.BoxPastTheLocker)]
+    public void A_locked_box_takes_no_drop_and_gives_no_item_whatever_the_ray_meets(RayMeets meets)
+    {
+        Deal(First, 1, 2, -1);
+        var open = board.NormalBoxes[2];
+        Deal(open, 1, -1, -1);
+        // A ray that slips past the cover's edge reaches the box and its items, as the drop ray did before the cover fitted.
+        if (meets == RayMeets.BoxPastTheLocker) First.Locker!.GetComponent<BoxCollider>()!.Enabled = false;
+        var item = open.GetCurrentSlots()[0].Item!;
+
+        Drag(BoardScreen.Of(item), BoardScreen.Of(First.GetCurrentSlots()[2]));
+        Seconds(0.35f);
+        Assert.Same(open.GetCurrentSlots()[0], item.CurrentSlot);
+        Assert.Equal(new[] { 1, 2, -1 }, Front(First));
+
+        Host.PointerDown(BoardScreen.Of(First.GetCurrentSlots()[0].Item!));
+        Host.Step(Frame);
+        Assert.Null(InputManager.Instance.CurrentItem);
+    }
+
+    /// <summary>The collider's thickness lets the cover reach a few pixels past the box; the gap to the next box is over 20 in these framings.</summary>
+    private const float SpillPixels = 6;
+
+    public static TheoryData<Vector3> Framings => new()
+    {
+        new Vector3(0, 0, -10),
+        new Vector3(0, 1.4f, -7.5f),
+        new Vector3(-1.5f, -2f, -16),
+    };
+
+    [Theory]
+    [MemberData(nameof(Framings))]
+    public void The_cover_hides_its_box_on_screen_at_every_row_and_column_and_under_any_framing(Vector3 eye)
+    {
+        Camera.Main!.Transform.Position = eye;
+        // The first box visits every place alone.
+        foreach (var other in board.NormalBoxes.Skip(1)) other.GameObject.SetActive(false);
+        var shape = First.GetComponent<BoxCollider>()!;
+        foreach (var x in new[] { -1.88f, 0, 1.88f })
+        foreach (var y in new[] { 1.9575f, 0.6525f, -0.6525f, -1.9575f })
+        {
+            First.Transform.Position = new Vector3(x, y, 0);
+            Host.Step(Frame);
+            Assert.Equal(-1.186f, First.Locker!.Transform.LocalPosition.Z, 4);
+
+            // The box as seen: its front rectangle and the shelf behind it.
+            var corners = new List<Vector2>();
+            foreach (var depth in new[] { shape.Center.Z, ShelveTemplateBuilder.ShelfDepth })
+            foreach (var cx in new[] { -1, 1 })
+            foreach (var cy in new[] { -1, 1 })
+                corners.Add(BoardScreen.Project(First.Transform.Position + new Vector3(cx * shape.Size.X / 2, cy * shape.Size.Y / 2, depth)));
+            var min = corners.Aggregate(Vector2.Min);
+            var max = corners.Aggregate(Vector2.Max);
+            var middle = (min + max) / 2;
+            foreach (var corner in corners)
+                Assert.True(LockerUnder(corner + Vector2.Normalize(middle - corner)), $"box corner {corner} shows past the cover at ({x}, {y})");
+            foreach (var outward in new[] { new Vector2(1, 0), new Vector2(-1, 0), new Vector2(0, 1), new Vector2(0, -1) })
+            {
+                var edge = middle + outward * (max - min) / 2;
+                Assert.False(LockerUnder(edge + outward * SpillPixels), $"the cover spills past the box at {edge} at ({x}, {y})");
+            }
+        }
+    }
+
+    private bool LockerUnder(Vector2 screen) =>
+        Physics.Raycast(Camera.Main!.ScreenPointToRay(screen), out var hit) && hit.Collider.GameObject == First.Locker!.GameObject;
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        Host.PointerDown(from);
+        Host.Step(Frame);
+        Host.PointerMove(Vector2.Lerp(from, to, 0.5f));
+        Host.Step(Frame);
+        Host.PointerMove(to);
+        Host.Step(Frame);
+        Host.PointerUp(to);
+        Host.Step(Frame);
     }
 
     [Theory]

@@ -196,8 +196,8 @@ public class BoxManager : Behaviour
         }
     }
 
-    /// <summary>An item may be lifted only from the front layer of a box at rest.</summary>
-    public bool IsInPlay(LayerManager layer) => IsStatic && layer == CurrentLayer;
+    /// <summary>An item may be lifted only from the front layer of an open box at rest.</summary>
+    public bool IsInPlay(LayerManager layer) => IsStatic && !IsLock && layer == CurrentLayer;
 
     public void UpdateQueueBox(bool firstSetup)
     {
@@ -234,6 +234,7 @@ public class BoxManager : Behaviour
             locker.Transform.SetParent(Transform, true);
             _locker = locker.GetComponent<BoxLocker>()!;
             _locker.OnClickWatchAds += UnlockByWatchAds;
+            locker.GetComponent<LockerCover>()?.Fit();
         }
         IsLock = true;
         _locker.SetLock(lockCount);

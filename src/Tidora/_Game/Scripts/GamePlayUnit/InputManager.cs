@@ -88,7 +88,7 @@ public sealed class InputManager : Singleton<InputManager>
     {
         var hit = CastRay(LayerMaskVariables.ItemLayerMask);
         var box = hit?.Collider.GetComponent<BoxManager>();
-        if (hit is not { } boxHit || box is null || box.Type != BoxType.NormalBox)
+        if (hit is not { } boxHit || box is null || box.Type != BoxType.NormalBox || box.IsLock)
         {
             PutBack(true);
             return;
@@ -154,11 +154,12 @@ public sealed class InputManager : Singleton<InputManager>
         home?.OnChangeItem?.Invoke();
     }
 
-    /// <summary>The free front slot nearest to the item in a settled normal or single box under the pointer.</summary>
+    /// <summary>The free front slot nearest to the item in a settled, open normal or single box under the pointer.</summary>
     private SlotManager? DropTarget()
     {
+        // A locked box refuses the drop whatever the ray hits: its locker, or the box itself past the locker's edge.
         var box = CastRay(LayerMaskVariables.ItemLayerMask)?.Collider.GetComponent<BoxManager>();
-        if (box is null || box.Type == BoxType.QueueBox || !box.IsStatic) return null;
+        if (box is null || box.Type == BoxType.QueueBox || !box.IsStatic || box.IsLock) return null;
         SlotManager? nearest = null;
         var best = float.MaxValue;
         var itemPosition = _currentItem!.Transform.Position;

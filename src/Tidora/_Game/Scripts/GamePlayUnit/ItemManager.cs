@@ -70,7 +70,13 @@ public class ItemManager : Behaviour
     private IEnumerator Land(float duration, bool isFlying, Action<bool>? itemMovingCallback)
     {
         yield return new WaitForSeconds(duration);
-        if (isFlying) Transform.LocalPosition = Vector3.Zero;
+        if (isFlying)
+        {
+            // Routines run before tweens: a flight ending in this frame would write its height again after the landing.
+            _moveTween?.Kill();
+            _moveTween = null;
+            Transform.LocalPosition = Vector3.Zero;
+        }
         else DoPunchScaleEffect(null);
         Arrive(itemMovingCallback);
     }

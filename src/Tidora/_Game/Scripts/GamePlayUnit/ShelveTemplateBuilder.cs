@@ -7,7 +7,8 @@ namespace Tidora;
 public static class ShelveTemplateBuilder
 {
     private const string ContainerName = "Boxes";
-    private const float ShelfDepth = 0.12f;
+    /// <summary>How far behind a box's place its shelf picture stands.</summary>
+    public const float ShelfDepth = 0.12f;
 
     public static GameObject Build(ShelveLayout layout)
     {

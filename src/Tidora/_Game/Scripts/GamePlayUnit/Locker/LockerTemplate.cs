@@ -4,17 +4,20 @@ using Engine;
 namespace Tidora;
 
 /// <summary>
-/// The locker template "Board/Locker": a steel cover over a box's front with four padlocks in a row and the count below them,
+/// The locker template "Board/Locker": a steel cover of a box's front size with four padlocks in a row and the count below them,
 /// a collider across the cover, and the skeleton whose eight clips open the padlocks one by one and drop the cover at the last.
+/// Its sizes are those seen on the box's front: the locker fits itself over its box (<see cref="LockerCover"/>).
 /// </summary>
 public static class LockerTemplate
 {
     public const string Path = "Board/Locker";
     public const string CoverPart = "Cover";
+    private const string CoverHolder = "CoverFit";
     public const int Padlocks = 4;
     private const string PadlockPicture = "UI/Icons/lock";
-    private const float Width = 1.62f;
-    private const float Height = 1.1f;
+    /// <summary>A box's front: a board cell less the gap between boxes.</summary>
+    private const float Width = 1.775f;
+    private const float Height = 1.2f;
     private const float PadlockSize = 0.36f;
     private const float PadlockGap = 0.4f;
     private const float PadlockY = 0.14f;
@@ -36,7 +39,10 @@ public static class LockerTemplate
         var root = new GameObject("Locker");
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(Width, Height, 0.05f);
-        AddPicture(root.Transform, CoverPart, BoardTemplates.ShelfSprite, new Vector2(Width, Height), Vector3.Zero, 1).Color = Steel;
+        // The skeleton poses the cover part itself, so the fit stretches a holder around it.
+        var holder = new GameObject(CoverHolder);
+        holder.Transform.SetParent(root.Transform, false);
+        AddPicture(holder.Transform, CoverPart, BoardTemplates.ShelfSprite, new Vector2(Width, Height), Vector3.Zero, 1).Color = Steel;
         var padlock = Resources.Load<Sprite>(PadlockPicture);
         for (var i = 0; i < Padlocks; i++)
         {
@@ -47,6 +53,9 @@ public static class LockerTemplate
         var skeleton = root.AddComponent<SkeletonAnimation>();
         var animation = root.AddComponent<LockerAnimation>();
         skeleton.SkeletonData = Skeleton(animation);
+        var fit = root.AddComponent<LockerCover>();
+        fit.cover = holder.Transform;
+        fit.coverSize = new Vector2(Width, Height);
         var locker = root.AddComponent<BoxLocker>();
         locker.countText = count;
         locker.lockerAnimation = animation;
