@@ -8,8 +8,12 @@ public static class GameplayScene
 {
     public const string Name = "GameplaySample";
 
-    /// <summary>Where the board's middle shows, a little below the screen's centre to leave room for the top bar.</summary>
-    private static readonly Vector2 BoardMarkerPosition = new(0, -80);
+    /// <summary>Where the board's middle shows: halfway between the foot of the top bar, where the combo bar hangs under the star and key chips (430 reference units below the top), and the top of the power buttons standing above a banner (365 above the bottom).</summary>
+    private static readonly Vector2 BoardMarkerPosition = new(0, -32.5f);
+    // The camera's margins, in board units, let the widest board (three columns) and the tallest (five rows) just fill that band of the
+    // portrait screen with 16 px of the 540 x 960 window (32 reference units) to spare on every side; a narrower or shorter board keeps more.
+    private const float BoardSideGap = 0.62f;
+    private const float BoardTopAndBottomGap = 5.2f;
     private static readonly Vector2 HandSize = new(150, 150);
 
     /// <summary>The display comes before the managers, which find its widgets when they are created, and both before the level, which tells them its totals at its start.</summary>
@@ -31,6 +35,8 @@ public static class GameplayScene
         var cameraManager = cameraObject.AddComponent<CameraManager>();
         cameraManager.backgroundCanvas = background;
         cameraManager.spawnPositionOnUI = marker.RectTransform;
+        cameraManager.gapBetweenShelveAndEdge = BoardSideGap;
+        cameraManager.gapOnTopAndBottom = BoardTopAndBottomGap;
 
         var managers = new GameObject("LevelManagers");
         managers.AddComponent<GameTimeManager>();
