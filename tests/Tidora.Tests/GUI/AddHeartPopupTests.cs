@@ -23,7 +23,7 @@ public sealed class AddHeartPopupTests : PopupFixture
     [InlineData(true, 1, true, "840")]
     [InlineData(false, 1, false, "840")]
     [InlineData(true, 2, true, "920")]
-    public void The_coin_refill_shows_only_when_switched_on_outside_the_first_economy_plan(bool coinRefill, int plan, bool shown, string price)
+    public void The_coin_refill_shows_only_when_switched_on_outside_the_first_economy_plan_and_the_message_offers_what_shows(bool coinRefill, int plan, bool shown, string price)
     {
         SetRemote("coin_refill_heart", coinRefill);
         SetRemote("economy_systems", plan);
@@ -32,6 +32,7 @@ public sealed class AddHeartPopupTests : PopupFixture
 
         Assert.Equal(shown, popup.buyWithCoinButton!.GameObject.ActiveSelf);
         Assert.Equal(price, popup.priceText!.Text);
+        Assert.Equal(shown ? "Out of hearts? Get one now or refill them all." : "Out of hearts? Watch an ad for one more.", popup.messageText!.Text);
         Assert.Equal(1, Tracked("ev_open_popup_more_heart"));
     }
 

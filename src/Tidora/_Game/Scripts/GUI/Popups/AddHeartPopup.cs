@@ -9,11 +9,14 @@ namespace Tidora;
 public sealed class AddHeartPopup : PopupBase
 {
     public const string NotEnoughCoinsToast = "Not enough coins";
+    public const string BothOffersMessage = "Out of hearts? Get one now or refill them all.";
+    public const string AdOfferMessage = "Out of hearts? Watch an ad for one more.";
 
     public Button? closeButton;
     public Button? watchAdButton;
     public Button? buyWithCoinButton;
     public Label? priceText;
+    public Label? messageText;
     private Action? _onAcceptAction;
     // A buy closes the popup with an animation; until the next opening no second buy may spend again.
     private bool _isBought;
@@ -42,7 +45,9 @@ public sealed class AddHeartPopup : PopupBase
     {
         _isBought = false;
         if (priceText is not null) priceText.Text = GameDefaultConfigs.FullHeartRefillPrice.ToString();
-        buyWithCoinButton?.GameObject.SetActive(LN_Data.GetBoolData("coin_refill_heart") && LN_Data.GetIntData("economy_systems") != 0);
+        var coinRefill = LN_Data.GetBoolData("coin_refill_heart") && LN_Data.GetIntData("economy_systems") != 0;
+        buyWithCoinButton?.GameObject.SetActive(coinRefill);
+        if (messageText is not null) messageText.Text = coinRefill ? BothOffersMessage : AdOfferMessage;
     }
 
     public void SetActionOnAccept(Action? action) => _onAcceptAction = action;

@@ -37,11 +37,12 @@ public static class PopupTemplates
                 popup.watchAdButton = PopupLayout.Find<Button>(go, "Content/Panel/WatchAdButton");
                 popup.buyWithCoinButton = PopupLayout.Find<Button>(go, "Content/Panel/BuyWithCoinButton");
                 popup.priceText = PopupLayout.Find<Label>(go, "Content/Panel/BuyWithCoinButton/Text");
+                popup.messageText = PopupLayout.Find<Label>(go, "Content/Panel/Message");
             },
             PopupLayout.Panel("More Hearts", HeartPanelWidth, HeartPanelHeight)
                 .Child(PopupLayout.CloseButton(HeartPanelWidth, HeartPanelHeight))
                 .Child(PopupLayout.Icon("Heart", "RewardIcons/Life", 0, 170, 320))
-                .Child(PopupLayout.Body("Message", "Out of hearts? Get one now or refill them all.", 46, 0, -40))
+                .Child(PopupLayout.Body("Message", AddHeartPopup.BothOffersMessage, 46, 0, -40))
                 .Child(PopupLayout.Button("WatchAdButton", "green", "+1", 0, -220, 600, 150, "UI/Icons/ad"))
                 .Child(PopupLayout.Button("BuyWithCoinButton", "yellow", "", 0, -400, 600, 150, "UI/Icons/coin")));
 
