@@ -212,7 +212,7 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_password_file_damaged_with_its_copy_moves_the_folder_aside_and_starts_empty()
+    public void A_password_file_damaged_with_every_copy_moves_the_folder_aside_and_starts_empty()
     {
         fixture.Log.Expect("SavePasswordCorruptException");
         fixture.Log.Expect("Get DB Pass Error -> Delete database and re-create");
@@ -221,6 +221,7 @@ public sealed class FileStorageTests : IDisposable
         database.CloseDatabase();
         File.WriteAllText(fixture.RecordPath("dbp.dat"), "damaged!");
         File.WriteAllText(fixture.RecordPath("dbp.dat.bak"), "damaged too!");
+        File.WriteAllText(fixture.LastGoodPath("dbp.dat"), "and this one!");
 
         var (reopened, _) = fixture.OpenStepped();
 
@@ -231,7 +232,7 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_password_file_missing_with_its_copy_beside_records_counts_as_damaged()
+    public void A_password_file_missing_with_every_copy_beside_records_counts_as_damaged()
     {
         fixture.Log.Expect("SavePasswordCorruptException");
         fixture.Log.Expect("Get DB Pass Error -> Delete database and re-create");
@@ -240,6 +241,7 @@ public sealed class FileStorageTests : IDisposable
         database.CloseDatabase();
         File.Delete(fixture.RecordPath("dbp.dat"));
         File.Delete(fixture.RecordPath("dbp.dat.bak"));
+        File.Delete(fixture.LastGoodPath("dbp.dat"));
 
         fixture.OpenStepped();
 
@@ -268,7 +270,7 @@ public sealed class FileStorageTests : IDisposable
     [InlineData("unclosed", "{\"cSeq\":-1,\"childs\":{")]
     [InlineData("undecryptable", null)]
     [InlineData("empty file", "")]
-    public void A_record_that_cannot_be_read_is_copied_aside_and_loads_empty(string damage, string? text)
+    public void A_record_that_cannot_be_read_and_has_no_copy_is_copied_aside_and_loads_empty(string damage, string? text)
     {
         fixture.Log.Expect("read as empty: n.101.dat");
         var (database, _) = fixture.OpenStepped();
@@ -278,6 +280,7 @@ public sealed class FileStorageTests : IDisposable
         else if (text.Length == 0) File.WriteAllBytes(fixture.RecordPath("n.101.dat"), Array.Empty<byte>());
         else fixture.WriteRecordText("n.101.dat", text);
         var damaged = File.ReadAllBytes(fixture.RecordPath("n.101.dat"));
+        File.Delete(fixture.LastGoodPath("n.101.dat"));
 
         var (reopened, storage) = fixture.OpenStepped();
         Assert.True(reopened["level"]!.ChildCount == 0, damage);

@@ -24,6 +24,9 @@ internal sealed class SaveFolderFixture : IDisposable
 
     public string RecordPath(string fileName, string databaseId = "0") => Path.Combine(DatabaseFolder(databaseId), fileName);
 
+    /// <summary>The copy a file keeps of the folder's last open.</summary>
+    public string LastGoodPath(string fileName, string databaseId = "0") => Path.Combine(DatabaseFolder(databaseId) + ".good", fileName);
+
     /// <summary>A database over a file storage whose writer turns the test runs itself.</summary>
     public (Database Database, StorageService_FileSplit Storage) OpenStepped(string databaseId = "0")
     {

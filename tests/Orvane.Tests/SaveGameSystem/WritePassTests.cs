@@ -69,7 +69,9 @@ public sealed class WritePassTests : IDisposable
         database["money"]!["n"]!.SetInt(1);
         database["gone"]!["n"]!.SetInt(1);
         database.CloseDatabase();
+        var root = fixture.ReadRecordText("db.dat").Replace(",\"gone\":{\"nType\":1,\"nId\":103}", "");
         WriteJournal(
+            Entry("db.dat", root),
             Entry("n.101.dat", "{\"cSeq\":-1,\"childs\":{\"n\":{\"nType\":20,\"val\":2}}}"),
             Entry("n.102.dat", "{\"cSeq\":-1,\"childs\":{\"n\":{\"nType\":20,\"val\":2}}}"),
             new SavePassJournal.Entry("n.103.dat", null));
@@ -79,6 +81,7 @@ public sealed class WritePassTests : IDisposable
         Assert.Equal(2, reopened["level"]!["n"]!.GetInt());
         Assert.Equal(2, reopened["money"]!["n"]!.GetInt());
         Assert.False(File.Exists(fixture.RecordPath("n.103.dat")));
+        Assert.False(reopened.HasChild("gone"));
         Assert.False(File.Exists(fixture.RecordPath(SavePassJournal.FileName)));
     }
 

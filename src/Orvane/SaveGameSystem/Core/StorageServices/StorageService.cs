@@ -33,6 +33,9 @@ public abstract class StorageService
 
     public virtual bool HasChangesNeedWriteToStorage() => false;
 
+    /// <summary>What the opening found damaged or missing, and what of it was put back; empty for a service that checks nothing.</summary>
+    public SaveRecovery Recovery { get; } = new();
+
     /// <summary>Waits until the service's writer task has ended; true when it has (or never ran).</summary>
     internal virtual bool WaitUntilWriterEnded(TimeSpan timeout) => true;
 }

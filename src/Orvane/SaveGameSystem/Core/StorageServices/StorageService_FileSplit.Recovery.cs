@@ -8,7 +8,8 @@ using Orvane.SaveGameSystem.Security;
 namespace Orvane.SaveGameSystem.StorageServices;
 
 // Reading records, and what happens to damage: every damaged file is logged and kept aside before anything replaces it, and the
-// two files a whole folder depends on, the root record and the password file, open from their last good copies.
+// two files a whole folder depends on, the root record and the password file, open from their last good copies, or from the
+// copy of the folder's last open when those are damaged too.
 public sealed partial class StorageService_FileSplit
 {
     private const string CorruptCopySuffix = ".corrupt";
@@ -42,6 +43,7 @@ public sealed partial class StorageService_FileSplit
             Log.Error("Get DB Pass Error -> Delete database and re-create");
             var aside = MoveFolderAside();
             Log.Warning("The old save folder was kept at: " + aside);
+            Recovery.AddLost(SaveRecovery.WholeSave);
             Directory.CreateDirectory(rootFolderPath);
             return ReadOrCreatePassword();
         }
@@ -60,8 +62,9 @@ public sealed partial class StorageService_FileSplit
     }
 
     /// <summary>
-    /// The password of the password file; when that is missing, blank or damaged, the one of its last good copy, which then
-    /// replaces it. Null when neither holds one; the main file's damage is thrown when the copy cannot stand in.
+    /// The password of the password file; when that is missing, blank or damaged, the one of its last good copy or of the copy of
+    /// the folder's last open, which then replaces it. Null when none holds one; the main file's damage is thrown when no copy can
+    /// stand in.
     /// </summary>
     private string? ReadPasswordOrCopy()
     {
@@ -74,25 +77,34 @@ public sealed partial class StorageService_FileSplit
         {
             damage = e;
         }
-        string? copy = null;
+        foreach (var copyPath in new[] { FilePath_DatabasePassCopy, LastGoodPath(dbPassFileName) })
+        {
+            if (ReadPasswordQuietly(copyPath) is not { } copy) continue;
+            Log.Warning("[StorageService_FileSplit] The password file is " + (damage is null ? "missing" : "damaged") + ", opened from " + CopyName(copyPath));
+            RestoreFromCopy(filePath_DatabasePass, copyPath);
+            Recovery.AddRestored(SaveRecovery.WholeSave);
+            return copy;
+        }
+        if (damage is not null) throw damage;
+        return null;
+    }
+
+    private string? ReadPasswordQuietly(string path)
+    {
         try
         {
-            copy = SgPassManager.ReadDbPassInFile(FilePath_DatabasePassCopy, database.DatabaseId);
+            return SgPassManager.ReadDbPassInFile(path, database.DatabaseId);
         }
         catch (SavePasswordCorruptException)
         {
-        }
-        if (copy is null)
-        {
-            if (damage is not null) throw damage;
             return null;
         }
-        Log.Warning("[StorageService_FileSplit] The password file is " + (damage is null ? "missing" : "damaged") + ", opened from its last good copy");
-        RestoreFromCopy(filePath_DatabasePass, FilePath_DatabasePassCopy);
-        return copy;
     }
 
-    /// <summary>The root record, or its last good copy when the root record is damaged or missing; null for a new database.</summary>
+    /// <summary>
+    /// The root record, or its last good copy, or the copy of the folder's last open, when the root record is damaged or missing;
+    /// null for a new database, and for one whose every copy is damaged too, which is reported lost.
+    /// </summary>
     private JsonNode? LoadRootRecordOrCopy()
     {
         bool exists = File.Exists(filePath_Database);
@@ -101,11 +113,26 @@ public sealed partial class StorageService_FileSplit
             KeepLastGoodCopy(filePath_Database, FilePath_DatabaseCopy);
             return record;
         }
-        if (!File.Exists(FilePath_DatabaseCopy) || LoadRecord(FilePath_DatabaseCopy) is not { } copy) return null;
-        Log.Warning("[StorageService_FileSplit] The root record is " + (exists ? "damaged" : "missing") + ", opened from its last good copy");
-        RestoreFromCopy(filePath_Database, FilePath_DatabaseCopy);
+        var lastGood = LastGoodPath(dbFileName);
+        JsonNode? copy = null;
+        string? copyPath = null;
+        if (File.Exists(FilePath_DatabaseCopy) && LoadRecord(FilePath_DatabaseCopy) is { } current) (copy, copyPath) = (current, FilePath_DatabaseCopy);
+        else if (File.Exists(lastGood) && ReadRecord(File.ReadAllBytes(lastGood), out _, out _) is { } older) (copy, copyPath) = (older, lastGood);
+        if (copy is null || copyPath is null)
+        {
+            if (RecordFilesExist()) Recovery.AddLost(SaveRecovery.WholeSave);
+            return null;
+        }
+        Log.Warning("[StorageService_FileSplit] The root record is " + (exists ? "damaged" : "missing") + ", opened from " + CopyName(copyPath));
+        RestoreFromCopy(filePath_Database, copyPath);
+        KeepLastGoodCopy(filePath_Database, FilePath_DatabaseCopy);
+        Recovery.AddRestored(SaveRecovery.WholeSave);
         return copy;
     }
+
+    private string CopyName(string copyPath) => copyPath.StartsWith(lastGoodFolderPath, StringComparison.Ordinal)
+        ? "its copy of the last open"
+        : "its last good copy";
 
     /// <summary>Writes the copy when it is missing or differs: saves from before the copies existed get theirs at their first open.</summary>
     private static void KeepLastGoodCopy(string path, string copyPath)
@@ -140,15 +167,24 @@ public sealed partial class StorageService_FileSplit
     /// </summary>
     private JsonNode? LoadRecord(string path)
     {
-        var bytes = File.ReadAllBytes(path);
-        string? failure = null;
-        string problem;
-        if (bytes.Length == 0) problem = "Save record is empty";
-        else if (Decrypt(bytes, out failure) is not { } text) problem = "Save record does not decrypt";
-        else if (RecordShape.Parse(text) is { } record) return record;
-        else problem = "Save record is not valid JSON";
+        if (ReadRecord(File.ReadAllBytes(path), out var problem, out var failure) is { } record) return record;
         Log.Error(problem + ", read as empty: " + Path.GetFileName(path) + (failure is null ? "" : " (" + failure + ")"));
         CopyAside(path);
+        return null;
+    }
+
+    /// <summary>The record in a file's bytes; null with what is wrong when they are empty, do not decrypt or hold no record.</summary>
+    private JsonNode? ReadRecord(byte[] bytes, out string problem, out string? failure)
+    {
+        failure = null;
+        if (bytes.Length == 0) problem = "Save record is empty";
+        else if (Decrypt(bytes, out failure) is not { } text) problem = "Save record does not decrypt";
+        else if (RecordShape.Parse(text) is { } record)
+        {
+            problem = "";
+            return record;
+        }
+        else problem = "Save record is not valid JSON";
         return null;
     }
 
@@ -166,10 +202,16 @@ public sealed partial class StorageService_FileSplit
         }
     }
 
+    /// <summary>Keeps the file's bytes beside it as ".corrupt" (numbered when taken), once: a copy with the same bytes is enough.</summary>
     private static void CopyAside(string path)
     {
+        var bytes = File.ReadAllBytes(path);
         var copy = path + CorruptCopySuffix;
-        for (int n = 1; File.Exists(copy); n++) copy = path + CorruptCopySuffix + "." + n;
+        for (int n = 1; File.Exists(copy); n++)
+        {
+            if (File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes)) return;
+            copy = path + CorruptCopySuffix + "." + n;
+        }
         File.Copy(path, copy);
         Log.Warning("The unreadable record was kept at: " + Path.GetFileName(copy));
     }

@@ -10,7 +10,8 @@ namespace Orvane.SaveGameSystem.StorageServices;
 
 /// <summary>
 /// Keeps a database as a folder of encrypted files, one per record, written atomically by a background writer that batches changes.
-/// The folder is held by one process at a time through a lock file beside it.
+/// The folder is held by one process at a time through a lock file beside it; a copy of it as it was at the last open stands
+/// beside it too, to put back any record found damaged or missing.
 /// </summary>
 public sealed partial class StorageService_FileSplit : StorageService
 {
@@ -52,6 +53,7 @@ public sealed partial class StorageService_FileSplit : StorageService
             rootFolderPath = Path.Combine(SaveGame.persistentDataPath, string.Format(rootFolderPathFormat, database.DatabaseId));
             filePath_Database = Path.Combine(rootFolderPath, dbFileName);
             filePath_DatabasePass = Path.Combine(rootFolderPath, dbPassFileName);
+            lastGoodFolderPath = rootFolderPath + LastGoodFolderSuffix;
             folderLock = SaveFolderLock.Acquire(rootFolderPath);
             try
             {
@@ -59,6 +61,7 @@ public sealed partial class StorageService_FileSplit : StorageService
                 RemoveStrayTemporaryFiles();
                 RollForwardJournal();
                 dbPassBytes = GetOrRecreatePassword();
+                CheckRecordsAndKeepLastGood();
                 if (runWriterTask) StartThreadUpdateToDisk();
                 OrvaneRx.onApplicationPause.Subscribe(OnApplicationPause).AddTo(disposables);
                 OrvaneRx.onApplicationQuit.Subscribe(OnApplicationQuit).AddTo(disposables);
@@ -84,6 +87,7 @@ public sealed partial class StorageService_FileSplit : StorageService
             try
             {
                 RunWritePass(closing: true);
+                KeepLastGoodAtClose();
                 if (writer.IsFaulted) Log.Exception(writer.Fault!);
             }
             finally
@@ -98,7 +102,11 @@ public sealed partial class StorageService_FileSplit : StorageService
 
     public override JsonNode? LoadDatabaseDataJson(Database database)
     {
-        lock (database) return RaiseIdSequenceToRecordFiles(LoadRootRecordOrCopy());
+        lock (database)
+        {
+            if (TakeCheckedRootRecord(out var record)) return record;
+            return RaiseIdSequenceToRecordFiles(LoadRootRecordOrCopy());
+        }
     }
 
     public override void SetDatabaseChanged(Database database)
@@ -119,9 +127,13 @@ public sealed partial class StorageService_FileSplit : StorageService
         }
     }
 
-    /// <summary>A node with a NodeId always has its record on disk, so a missing one is damage: logged, and read as empty.</summary>
+    /// <summary>
+    /// The record the open checked, the first time it is asked for; afterwards read again. A node with a NodeId always has its
+    /// record on disk, so a missing one is damage: logged, and read as empty.
+    /// </summary>
     public override JsonNode? LoadNodeDataJsonNoLock(long nodeId)
     {
+        if (TakeCheckedNodeRecord(nodeId, out var record)) return record;
         var path = NodeFilePath(nodeId);
         if (File.Exists(path)) return LoadRecord(path);
         Log.Error("Save record is missing, read as empty: " + Path.GetFileName(path));

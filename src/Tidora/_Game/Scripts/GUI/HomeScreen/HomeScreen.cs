@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using LumenoSDK;
 using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
 using Orvane.SceneTransitionerSystem;
 using Orvane.ToastSystem;
 using Tidora.DataTable;
@@ -81,6 +82,7 @@ public sealed class HomeScreen : PopupBase
         DetectPiggyProgress();
         goldenKeyBar?.SetProgressData();
         StartCoroutine(DetectShowRatePopup());
+        StartCoroutine(DetectShowSaveRecovery());
         barGoldenKeyButton?.GameObject.SetActive(Configs.GoldenKeyStartLevel < LevelDI.CurrentLevel);
     }
 
@@ -179,6 +181,15 @@ public sealed class HomeScreen : PopupBase
         Popups.ShowRatePopup();
         RateGameDI.SetRateGameReadyToShow(false);
         RateGameDI.SetRateGameStatus(true);
+    }
+
+    /// <summary>Once the home screen is open, tells once a run what the save store found damaged when it opened.</summary>
+    public IEnumerator DetectShowSaveRecovery()
+    {
+        while (!IsOn) yield return null;
+        var recovery = SaveGame.Default.StorageService.Recovery;
+        if (!recovery.TakeNotice()) yield break;
+        Popups.ShowPopupSaveRecovery(SaveRecoveryNotice.Text(recovery));
     }
 
     public void UpdateOnChangeDisplayIsland(int id)

@@ -139,6 +139,14 @@ public sealed class PopupManager : Singleton<PopupManager>
         Fetch<GoldenKeyRewardPopup>("RewardGoldenKeyPopup")?.OpenPopup(0);
     }
 
+    public void ShowPopupSaveRecovery(string text)
+    {
+        var popup = Fetch<SaveRecoveryPopup>(PopupTemplates.SaveRecoveryPopupName);
+        if (popup is null) return;
+        popup.SetMessage(text);
+        popup.OpenPopup(0);
+    }
+
     public void ShowRatePopup()
     {
         SDKManager.AddTrackingEvent("ev_open_popup_ratings");

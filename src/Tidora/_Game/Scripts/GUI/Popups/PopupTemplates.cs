@@ -8,6 +8,9 @@ public static class PopupTemplates
 {
     private const float HeartPanelWidth = 900;
     private const float HeartPanelHeight = 1040;
+    public const string SaveRecoveryPopupName = "SaveRecoveryPopup";
+    private const float RecoveryPanelWidth = 900;
+    private const float RecoveryPanelHeight = 1000;
 
     public static void Register()
     {
@@ -21,6 +24,7 @@ public static class PopupTemplates
         Register(SpinPopupTemplate.WindowName, SpinPopupTemplate.Layout);
         Register(GoldenKeyRewardPopupTemplate.WindowName, GoldenKeyRewardPopupTemplate.Layout);
         Register("RatePopup", RatePopupLayout);
+        Register(SaveRecoveryPopupName, SaveRecoveryLayout);
         Register(ShopTemplates.PopupName, ShopTemplates.PopupWindowLayout);
         InLevelPopupTemplates.Register();
         BoostPopupTemplates.Register();
@@ -72,6 +76,18 @@ public static class PopupTemplates
                 .Child(PopupLayout.Icon("Star", "UI/Icons/star", 0, 130, 220))
                 .Child(PopupLayout.Body("Message", "A few kind words in the store help a lot!", 46, 0, -60))
                 .Child(PopupLayout.Button("RateButton", "green", "Rate", 0, -250, 480, 150, "UI/Icons/star")));
+
+    /// <summary>Room for a line on what was restored and one on what was lost, each wrapping over a few lines.</summary>
+    private static UIBuilder SaveRecoveryLayout() =>
+        PopupLayout.Root<SaveRecoveryPopup>(SaveRecoveryPopupName, false, popup =>
+            {
+                var go = popup.GameObject;
+                popup.message = PopupLayout.Find<Label>(go, "Content/Panel/Message");
+                popup.okButton = PopupLayout.Find<Button>(go, "Content/Panel/OkButton");
+            },
+            PopupLayout.Panel(SaveRecoveryNotice.Title, RecoveryPanelWidth, RecoveryPanelHeight)
+                .Child(UIBuilder.Node("Message").At(0, 40).Size(780, 560).Label("", 44, PopupLayout.BodyText))
+                .Child(PopupLayout.Button("OkButton", "green", "OK", 0, -350, 440, 150)));
 
     /// <summary>A dark cover with a short message; a tap on it does nothing.</summary>
     private static UIBuilder LoadingAdsInterLayout() =>
