@@ -39,7 +39,8 @@ public sealed class WindowHost
         PictureWarmUp.Began += MemoryRelease.Collect;
         PictureWarmUp.Ended += MemoryRelease.Collect;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Frames are drawn into a kept picture and copied to the window, so the window's own buffers need no multisampling.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

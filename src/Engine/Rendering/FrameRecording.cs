@@ -5,21 +5,50 @@ namespace Engine;
 
 /// <summary>One frame's drawing written down in order, so that it can be told apart from another frame's and replayed to the window.</summary>
 /// <remarks>Two frames are the same when every command carries the same values and the same pictures, fonts and meshes
-/// (by identity: their contents are not changed in place) and texts of the same characters. The storage is kept from
-/// frame to frame, so a steady frame allocates nothing.</remarks>
+/// (by identity: their contents are not changed in place) and texts of the same characters. Each drawing also keeps the
+/// rectangle of the window it may touch (inside the clip it is drawn under), so that two frames can tell where they
+/// differ. The storage is kept from frame to frame, so a steady frame allocates nothing.</remarks>
 internal sealed class FrameRecording : IFrameTarget
 {
     private Command[] commands = new Command[256];
     private References[] references = new References[256];
+    private Rect[] bounds = new Rect[256];
+    private ScreenProjection projection;
+    private Rect? clip;
 
     private OverlayPainter? overlays;
 
     public int Count { get; private set; }
 
+    /// <summary>The window's size the frame was drawn for, in pixels.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
     /// <summary>What the screen overlays draw with, written into this recording.</summary>
     public OverlayPainter Overlays => overlays ??= new OverlayPainter(this);
 
-    public void Reset() => Count = 0;
+    public void Reset()
+    {
+        Count = 0;
+        clip = null;
+    }
+
+    /// <summary>Whether the command draws something; the others set the render state the drawings after them share.</summary>
+    public bool Draws(int i) => commands[i].Kind >= Kind.ScreenQuad;
+
+    /// <summary>The part of the window a drawing may touch (empty where its clip hides it).</summary>
+    public Rect BoundsOf(int i) => bounds[i];
+
+    /// <summary>Whether a command of this frame and one of another carry the same values and the same pictures and texts.</summary>
+    public bool SameCommand(int i, FrameRecording other, int j)
+    {
+        var mine = MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in commands[i]));
+        if (!mine.SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in other.commands[j])))) return false;
+        ref var a = ref references[i];
+        ref var b = ref other.references[j];
+        return a.First == b.First && SameSecond(a.Second, b.Second, in commands[i]);
+    }
 
     public bool SameAs(FrameRecording other)
     {
@@ -37,12 +66,14 @@ internal sealed class FrameRecording : IFrameTarget
 
     public void Replay(IFrameTarget target) => Replay(target, null);
 
-    /// <summary>Replays the frame; a command that throws is logged and the picture, mesh or font it drew with is left out
-    /// from then on (kept in <paramref name="failed"/>), so that one broken picture never blanks the frame.</summary>
-    public void Replay(IFrameTarget target, HashSet<object>? failed)
+    /// <summary>Replays the frame, or within <paramref name="area"/> only the drawings that touch it; a command that
+    /// throws is logged and the picture, mesh or font it drew with is left out from then on (kept in
+    /// <paramref name="failed"/>), so that one broken picture never blanks the frame.</summary>
+    public void Replay(IFrameTarget target, HashSet<object>? failed, Rect? area = null)
     {
         for (int i = 0; i < Count; i++)
         {
+            if (area is { } limit && Draws(i) && !Overlap(bounds[i], limit)) continue;
             ref var r = ref references[i];
             if (failed is { Count: > 0 } && (r.First is { } first && failed.Contains(first) || r.Second is { } second && failed.Contains(second))) continue;
             try { ReplayOne(target, i); }
@@ -91,23 +122,38 @@ internal sealed class FrameRecording : IFrameTarget
         }
     }
 
-    public void BeginFrame(int width, int height, int sceneActivations) =>
+    public void BeginFrame(int width, int height, int sceneActivations)
+    {
+        Width = width;
+        Height = height;
         Add(new Command { Kind = Kind.BeginFrame, Start = width, Length = height, Flag = sceneActivations });
+    }
 
     public void Clear(Color color) => Add(new Command { Kind = Kind.Clear, Color = color });
 
     public void EmptyBackground() => Add(new Command { Kind = Kind.EmptyBackground });
 
-    public void BeginClip(Rect rect) =>
-        Add(new Command { Kind = Kind.BeginClip, A = new Vector3(rect.X, rect.Y, 0), B = new Vector3(rect.Width, rect.Height, 0) });
-
-    public void EndClip() => Add(new Command { Kind = Kind.EndClip });
-
-    public void BeginWorld(in WorldView view) => Add(new Command
+    public void BeginClip(Rect rect)
     {
-        Kind = Kind.BeginWorld, A = view.Position, B = view.Target, C = view.Up, Size = view.Lens,
-        Flag = view.Orthographic ? 1 : 0, D = new Vector3(view.Near, view.Far, 0),
-    });
+        clip = rect;
+        Add(new Command { Kind = Kind.BeginClip, A = new Vector3(rect.X, rect.Y, 0), B = new Vector3(rect.Width, rect.Height, 0) });
+    }
+
+    public void EndClip()
+    {
+        clip = null;
+        Add(new Command { Kind = Kind.EndClip });
+    }
+
+    public void BeginWorld(in WorldView view)
+    {
+        projection = new ScreenProjection(view, Width, Height);
+        Add(new Command
+        {
+            Kind = Kind.BeginWorld, A = view.Position, B = view.Target, C = view.Up, Size = view.Lens,
+            Flag = view.Orthographic ? 1 : 0, D = new Vector3(view.Near, view.Far, 0),
+        });
+    }
 
     public void BeginTransparent() => Add(new Command { Kind = Kind.BeginTransparent });
 
@@ -115,32 +161,87 @@ internal sealed class FrameRecording : IFrameTarget
 
     public void EndFrame() => Add(new Command { Kind = Kind.EndFrame });
 
-    public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color) =>
-        Add(new Command { Kind = Kind.ScreenQuad, A = Deep(bottomLeft), B = Deep(topLeft), C = Deep(topRight), D = Deep(bottomRight), UvA = uvMin, UvB = uvMax, Color = color }, texture);
+    public void Quad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        var area = new ScreenArea();
+        area.Add(bottomLeft);
+        area.Add(topLeft);
+        area.Add(topRight);
+        area.Add(bottomRight);
+        Add(new Command { Kind = Kind.ScreenQuad, A = Deep(bottomLeft), B = Deep(topLeft), C = Deep(topRight), D = Deep(bottomRight), UvA = uvMin, UvB = uvMax, Color = color },
+            area.ToRect(), texture);
+    }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color) =>
-        Add(new Command { Kind = Kind.Triangle, A = Deep(a), B = Deep(b), C = Deep(c), UvA = uvA, UvB = uvB, UvC = uvC, Color = color }, texture);
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Texture2D? texture, Color color)
+    {
+        var area = new ScreenArea();
+        area.Add(a);
+        area.Add(b);
+        area.Add(c);
+        Add(new Command { Kind = Kind.Triangle, A = Deep(a), B = Deep(b), C = Deep(c), UvA = uvA, UvB = uvB, UvC = uvC, Color = color }, area.ToRect(), texture);
+    }
 
     public void Text(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle, Color color) =>
-        Add(new Command { Kind = Kind.Text, A = Deep(topLeft), Start = start, Length = length, Size = pixelSize, Angle = angle, Color = color }, font, text);
+        Add(new Command { Kind = Kind.Text, A = Deep(topLeft), Start = start, Length = length, Size = pixelSize, Angle = angle, Color = color },
+            TextBounds(font, text, start, length, topLeft, pixelSize, angle), font, text);
 
-    public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit) =>
-        Add(new Command { Kind = Kind.Mesh, Matrix = localToWorld, Color = color, Flag = lit ? 1 : 0 }, mesh, texture);
+    public void Mesh(Mesh mesh, in Matrix4x4 localToWorld, Color color, Texture2D? texture, bool lit)
+    {
+        var area = new ScreenArea();
+        bool known = true;
+        foreach (var vertex in mesh.Vertices) known &= Project(Vector3.Transform(vertex, localToWorld), ref area);
+        Add(new Command { Kind = Kind.Mesh, Matrix = localToWorld, Color = color, Flag = lit ? 1 : 0 }, known ? area.ToRect() : ScreenArea.Everywhere, mesh, texture);
+    }
 
-    public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color) =>
-        Add(new Command { Kind = Kind.WorldQuad, A = bottomLeft, B = topLeft, C = topRight, D = bottomRight, UvA = uvMin, UvB = uvMax, Color = color }, texture);
+    public void Quad(Vector3 bottomLeft, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Texture2D? texture, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        var area = new ScreenArea();
+        bool known = Project(bottomLeft, ref area) & Project(topLeft, ref area) & Project(topRight, ref area) & Project(bottomRight, ref area);
+        Add(new Command { Kind = Kind.WorldQuad, A = bottomLeft, B = topLeft, C = topRight, D = bottomRight, UvA = uvMin, UvB = uvMax, Color = color },
+            known ? area.ToRect() : ScreenArea.Everywhere, texture);
+    }
 
-    private void Add(in Command command, object? first = null, object? second = null)
+    private bool Project(Vector3 world, ref ScreenArea area)
+    {
+        if (!projection.TryProject(world, out var screen)) return false;
+        area.Add(screen);
+        return true;
+    }
+
+    /// <summary>A line of text reaches from its top-left corner along its advance, down by the font's box; a turned line
+    /// may point any way from that corner.</summary>
+    private static Rect TextBounds(Font font, string text, int start, int length, Vector2 topLeft, float pixelSize, float angle)
+    {
+        float width = font.MeasureWidth(text, start, length, pixelSize) + pixelSize;
+        float height = pixelSize * MathF.Max(font.BoxHeight, font.LineHeight(1)) + pixelSize * 0.5f;
+        var area = new ScreenArea();
+        if (MathF.Abs(angle) > 0.01f)
+        {
+            float reach = MathF.Sqrt(width * width + height * height);
+            area.Add(topLeft - new Vector2(reach));
+            area.Add(topLeft + new Vector2(reach));
+            return area.ToRect();
+        }
+        area.Add(topLeft + new Vector2(-pixelSize * 0.5f, pixelSize * 0.5f));
+        area.Add(topLeft + new Vector2(width, -height));
+        return area.ToRect();
+    }
+
+    private void Add(in Command command, Rect bounds = default, object? first = null, object? second = null)
     {
         if (Count == commands.Length)
         {
             Array.Resize(ref commands, Count * 2);
             Array.Resize(ref references, Count * 2);
+            Array.Resize(ref this.bounds, Count * 2);
         }
         commands[Count] = command;
         references[Count] = new References(first, second);
+        this.bounds[Count] = clip is { } shown && command.Kind >= Kind.ScreenQuad ? bounds.Intersect(shown) : bounds;
         Count++;
     }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>A text's characters count, not which string object holds them: a label may build the same text anew each frame.</summary>
     private static bool SameSecond(object? a, object? b, in Command command)
@@ -154,6 +255,7 @@ internal sealed class FrameRecording : IFrameTarget
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
+    /// <summary>The render-state commands come first and the drawings from <see cref="ScreenQuad"/> on.</summary>
     private enum Kind
     {
         BeginFrame, Clear, EmptyBackground, BeginClip, EndClip, BeginWorld, BeginTransparent, EndWorld, EndFrame,

@@ -4,9 +4,12 @@ using RL = Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Draws a frame's commands with Raylib, and keeps the GPU copies of the pictures and fonts they use.</summary>
-/// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in.</remarks>
-internal sealed unsafe class RaylibRenderer : IFrameTarget
+/// <summary>Draws a frame's commands with Raylib into a picture kept off screen, puts that picture on the window, and
+/// keeps the GPU copies of the pictures and fonts they use.</summary>
+/// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in. The window's own
+/// buffers are undefined after each swap, so the picture lives in a texture of the window's size, where a frame may
+/// draw again only the parts that changed.</remarks>
+internal sealed unsafe class RaylibRenderer : IFrameTarget, IKeptPicture
 {
     private static readonly Color EmptyTop = new(0.99f, 0.86f, 0.69f);
     private static readonly Color EmptyBottom = new(0.98f, 0.95f, 0.88f);
@@ -21,6 +24,8 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     private readonly Dictionary<Font, RL.Font> fonts = new();
     private int screenWidth;
     private int screenHeight;
+    private RenderTexture2D kept;
+    private Rect? repaintArea;
 
     /// <summary>The window's frames: what each frame draws, and the renderer that puts it on screen.</summary>
     public static WindowFrames Frames => frames ??= new WindowFrames(current ??= new RaylibRenderer());
@@ -29,7 +34,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     public static void DrawFrame()
     {
         Frames.Compose();
-        Frames.Draw();
+        Frames.Draw(whole: true);
     }
 
     /// <summary>Frees the GPU copies before the window closes; the next window starts afresh.</summary>
@@ -71,14 +76,53 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     public void BeginClip(Rect r)
     {
         quads.Flush();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Scissor(repaintArea is { } area ? r.Intersect(area) : r);
     }
 
     public void EndClip()
     {
         quads.Flush();
-        Raylib.EndScissorMode();
+        if (repaintArea is { } area) Scissor(area);
+        else Raylib.EndScissorMode();
     }
+
+    public void BeginRepaint(Rect? area)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (kept.Texture.Width != width || kept.Texture.Height != height)
+        {
+            if (kept.Id != 0) Raylib.UnloadRenderTexture(kept);
+            kept = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(kept);
+        screenWidth = width;
+        screenHeight = height;
+        repaintArea = area;
+        if (area is { } limit) Scissor(limit);
+    }
+
+    public void EndRepaint()
+    {
+        Submit();
+        if (repaintArea is not null) Raylib.EndScissorMode();
+        repaintArea = null;
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the kept picture as it is: blending it would darken where its drawings left it partly transparent.</summary>
+    public void Present()
+    {
+        if (kept.Id == 0) return;
+        Rlgl.DisableColorBlend();
+        // A render texture's rows run bottom up, so it is read with a negative height.
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), Vector2.Zero, RL.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Limits drawing to a rectangle of window pixels, y up (Raylib counts from the top).</summary>
+    private void Scissor(Rect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     public void BeginWorld(in WorldView view)
     {
@@ -271,6 +315,8 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget
     {
         textures.Release();
         atlas.Release();
+        if (kept.Id != 0) Raylib.UnloadRenderTexture(kept);
+        kept = default;
         foreach (var face in fonts.Values) FontAtlas.Unload(face);
         fonts.Clear();
     }
