@@ -178,6 +178,52 @@ public sealed class InLevelPopupTests : LevelPlayFixture
         Assert.True(pauses ? Clock.RemainingSeconds > left - 0.6f : Clock.RemainingSeconds < left - 0.5f);
     }
 
+    public enum CoinPurchase { DoubleStar, ExtraTime, MagicWand, Freeze, Collect, Shuffle, Change }
+
+    [Theory]
+    [InlineData(CoinPurchase.DoubleStar, 750, 3)]
+    [InlineData(CoinPurchase.ExtraTime, 750, 3)]
+    [InlineData(CoinPurchase.MagicWand, 750, 3)]
+    [InlineData(CoinPurchase.Freeze, 300, 1)]
+    [InlineData(CoinPurchase.Collect, 450, 1)]
+    [InlineData(CoinPurchase.Shuffle, 750, 1)]
+    [InlineData(CoinPurchase.Change, 600, 1)]
+    public void A_boost_or_power_item_bought_with_coins_reaches_the_save_in_the_transaction_that_takes_its_coins(CoinPurchase purchase, int price, int amount)
+    {
+        MoneyDI.CheatSetCoin(5000);
+        StartLevel(9);
+        var popups = PopupManager.Instance;
+        Func<int> stock = purchase switch
+        {
+            CoinPurchase.DoubleStar => () => BoostItemDI.DoubleStarQuantity,
+            CoinPurchase.ExtraTime => () => BoostItemDI.ExtraTimeQuantity,
+            CoinPurchase.MagicWand => () => BoostItemDI.MagicWandQuantity,
+            CoinPurchase.Freeze => () => PowerItemDI.FreezeItemQuantity,
+            CoinPurchase.Collect => () => PowerItemDI.CollectItemQuantity,
+            CoinPurchase.Shuffle => () => PowerItemDI.ShuffleItemQuantity,
+            _ => () => PowerItemDI.ChangeItemQuantity,
+        };
+        switch (purchase)
+        {
+            case CoinPurchase.DoubleStar: popups.ShowPopupBoostItemAddMoreItem(BoostItemType.DoubleStar, null, null, null); break;
+            case CoinPurchase.ExtraTime: popups.ShowPopupBoostItemAddMoreItem(BoostItemType.ExtraTime, null, null, null); break;
+            case CoinPurchase.MagicWand: popups.ShowPopupBoostItemAddMoreItem(BoostItemType.MagicWand, null, null, null); break;
+            case CoinPurchase.Freeze: popups.ShowPopupFreezeItem(null); break;
+            case CoinPurchase.Collect: popups.ShowPopupCollectItem(null); break;
+            case CoinPurchase.Shuffle: popups.ShowPopupShuffleItem(null); break;
+            default: popups.ShowPopupChangeItem(null); break;
+        }
+        int before = stock();
+        // The save's writer takes no snapshot while a transaction is open, so one open at the spend keeps spend and item together.
+        var atTheSpend = new List<bool>();
+        MoneyDI.ChangeCoin.Subscribe(() => atTheSpend.Add(Orvane.SaveGameSystem.SaveGame.Default.IsInTransaction));
+
+        Assert.True(Driver.TapWhenShown(purchase <= CoinPurchase.MagicWand ? "BuyWithCoinButton" : "BuyWithCoinsButton"));
+
+        Assert.Equal(new[] { true }, atTheSpend);
+        Assert.Equal((5000 - price, before + amount), (MoneyDI.Coin, stock()));
+    }
+
     [Fact]
     public void Short_of_coins_a_power_item_popup_opens_the_shop_and_stays_open()
     {

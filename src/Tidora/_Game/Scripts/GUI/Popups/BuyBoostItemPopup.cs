@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SaveGameSystem;
 
 namespace Tidora;
 
@@ -68,8 +69,11 @@ public sealed class BuyBoostItemPopup : PopupBase
             return;
         }
         SoundManager.Instance.PlaySoundBuyItemCoinSuccess();
-        MoneyDI.DecreaseCoin(_price, ResourceSpendType.Purchase, "buy_" + type.ToString().ToLowerInvariant());
-        BoostItemDI.IncreaseItem(type, BoughtAmount, ResourceEarnType.Exchange, "use_coin");
+        using (SaveGame.Default.OpenTransaction())
+        {
+            MoneyDI.DecreaseCoin(_price, ResourceSpendType.Purchase, "buy_" + type.ToString().ToLowerInvariant());
+            BoostItemDI.IncreaseItem(type, BoughtAmount, ResourceEarnType.Exchange, "use_coin");
+        }
         OnBuy?.Invoke();
         OnClosePopup?.Invoke();
         _selected = true;

@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SaveGameSystem;
 
 namespace Tidora;
 
@@ -65,8 +66,11 @@ public abstract class PowerItemBuyPopup : PopupBase
             return;
         }
         SoundManager.Instance.PlaySoundBuyItemCoinSuccess();
-        MoneyDI.DecreaseCoin(_price, ResourceSpendType.Purchase, CoinSpendPlacement);
-        PowerItemDI.IncreaseItemQuantity(Type, 1, ResourceEarnType.Exchange, "use_coin");
+        using (SaveGame.Default.OpenTransaction())
+        {
+            MoneyDI.DecreaseCoin(_price, ResourceSpendType.Purchase, CoinSpendPlacement);
+            PowerItemDI.IncreaseItemQuantity(Type, 1, ResourceEarnType.Exchange, "use_coin");
+        }
         SetOnCloseOnce(OnBuy);
         ClosePopup();
     }
