@@ -96,12 +96,13 @@ public sealed class PowerButtonTests : LevelPlayFixture
     }
 
     [Fact]
-    public void A_loss_ends_the_freeze_so_play_after_a_continue_runs_the_clock_and_may_freeze_again()
+    public void A_loss_ends_the_freeze_so_play_after_a_continue_runs_the_clock_and_the_combo_window_and_may_freeze_again()
     {
         PowerItemDI.IncreaseItemQuantity(PowerItemType.Freeze, 2, ResourceEarnType.Reward, "test");
         StartLevel(9);
         PressBoard();
         Driver.Tap("FreezeItemButton");
+        GlobalStream.ShelveEvent.OnGetMatch.Emit(default);
 
         GlobalStream.GameFlow.OnLose.Emit(LoseCondition.NoSpace);
         Driver.StepSeconds(0.5f);
@@ -111,6 +112,11 @@ public sealed class PowerButtonTests : LevelPlayFixture
         Assert.False(Screen.IsFrozen);
         Assert.False(Screen.freezeOverlay!.ActiveSelf);
         Assert.False(Clock.IsStopped);
+        GlobalStream.ShelveEvent.OnGetMatch.Emit(default);
+        int combo = ComboManager.Instance.CurrentCombo;
+        Assert.True(combo >= 2, "the matches before the loss and after the continue make one combo");
+        Driver.StepSeconds(ComboManager.TierOf(combo).Window + 0.5f);
+        Assert.Equal(0, ComboManager.Instance.CurrentCombo);
         Screen.OnFreezeItemButtonClicked();
         Assert.True(Screen.IsFrozen);
         Assert.Equal(0, PowerItemDI.FreezeItemQuantity);

@@ -144,7 +144,7 @@ public sealed class GUIManager : Singleton<GUIManager>
         SceneTransitioner.Default?.LoadSceneAsync(SceneName.HOME);
     }
 
-    /// <summary>Play goes on after a rewarded continue: more time whatever the loss, a shuffle after a plain loss by space, else a collect; the clock's loss latch is cleared first so that it may run again.</summary>
+    /// <summary>Play goes on after a rewarded continue: more time whatever the loss, a shuffle after a plain loss by space, else a collect; the clock's loss latch is cleared first so that it may run again, and the clock and the combo window run again (a freeze the loss ended had stopped both).</summary>
     public void ContinueAfterLose(bool useShuffle)
     {
         var clock = GameTimeManager.Instance;
@@ -155,6 +155,7 @@ public sealed class GUIManager : Singleton<GUIManager>
         shelve?.ResetFullState();
         clock.ClearLoseLatch();
         clock.ResumeTime();
+        ComboManager.Instance.StopCombo(false);
         playScreen?.GameObject.SetActive(true);
         LevelManager.Instance.ContinueAfterLoss();
     }
