@@ -209,4 +209,20 @@ public sealed class PlayScreenTests : LevelPlayFixture
 
         Assert.Equal(hints, screen.IsHinting);
     }
+
+    [Theory]
+    [InlineData("FreezeItemButton")]
+    [InlineData("PauseButton")]
+    public void No_hint_starts_while_play_is_frozen_or_paused(string button)
+    {
+        PowerItemDI.IncreaseItemQuantity(PowerItemType.Freeze, 1, ResourceEarnType.Reward, "test");
+        StartLevel(9);
+        PressBoard();
+        Driver.Tap(button);
+        Assert.True(Widget<PlayScreen>().IsFrozen || Widget<PlayScreen>().IsPaused);
+
+        Driver.StepSeconds(25f);
+
+        Assert.False(Widget<PlayScreen>().IsHinting);
+    }
 }

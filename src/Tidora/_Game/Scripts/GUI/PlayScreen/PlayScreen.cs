@@ -109,7 +109,7 @@ public sealed partial class PlayScreen : Behaviour
 
     protected override void Update()
     {
-        if (_isPause) return;
+        if (_isPause || _isFrozen) return;
         if (Input.GetMouseButtonUp(0))
         {
             _idleTime = 0;
