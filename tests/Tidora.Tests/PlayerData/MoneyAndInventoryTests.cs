@@ -116,6 +116,24 @@ public sealed class MoneyAndInventoryTests : PlayerDataFixture
     }
 
     [Fact]
+    public void A_boost_chosen_again_before_its_level_ran_it_is_not_paid_twice()
+    {
+        BoostItemDI.ExtraTimeQuantity = 3;
+
+        BoostItemDI.SetUseItem(BoostItemType.ExtraTime, false);
+        BoostItemDI.SetUseItem(BoostItemType.ExtraTime, false);
+        BoostItemDI.SetUseItem(BoostItemType.ExtraTime, true);
+        Assert.Equal(2, BoostItemDI.ExtraTimeQuantity);
+        Assert.True(BoostItemDI.UseExtraTimeThisLevel);
+        Assert.False(BoostItemDI.UseFreeBoostItem);
+
+        BoostItemDI.ResetUseItem();
+        BoostItemDI.SetUseItem(BoostItemType.ExtraTime, false);
+        Assert.Equal(1, BoostItemDI.ExtraTimeQuantity);
+        Assert.Equal(new[] { "resource_spend booster extratime 1 use activate_booster", "resource_spend booster extratime 1 use activate_booster" }, Reports());
+    }
+
+    [Fact]
     public void Ad_backgrounds_unlock_at_their_price_and_coin_backgrounds_by_purchase()
     {
         // Shipped: 3 is an ad background of price 3, 1 a coin background, 0 the default one.

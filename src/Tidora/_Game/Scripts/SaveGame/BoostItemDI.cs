@@ -66,21 +66,37 @@ public static class BoostItemDI
             "activate_booster");
     }
 
-    /// <summary>Marks a boost chosen for the coming level: from stock, or free for a watched rewarded ad.</summary>
+    /// <summary>
+    /// Marks a boost chosen for the coming level: from stock, or free for a watched rewarded ad; the spend and the mark are
+    /// saved together. A boost still marked (chosen for a level left before its boosts ran) is already paid for and runs once,
+    /// so choosing it again changes nothing.
+    /// </summary>
     public static void SetUseItem(BoostItemType type, bool free)
     {
-        UseFreeBoostItem = free;
-        if (!free) DecreaseItem(type, 1);
-        switch (type)
+        if (IsUsedThisLevel(type)) return;
+        using (SaveGame.Default.OpenTransaction())
         {
-            case BoostItemType.DoubleStar: UseDoubleStarThisLevel = true; break;
-            case BoostItemType.ExtraTime: UseExtraTimeThisLevel = true; break;
-            case BoostItemType.MagicWand: UseMagicWandThisLevel = true; break;
+            UseFreeBoostItem = free;
+            if (!free) DecreaseItem(type, 1);
+            switch (type)
+            {
+                case BoostItemType.DoubleStar: UseDoubleStarThisLevel = true; break;
+                case BoostItemType.ExtraTime: UseExtraTimeThisLevel = true; break;
+                case BoostItemType.MagicWand: UseMagicWandThisLevel = true; break;
+            }
         }
         if (free)
             GameResourceLogManager.LogResourceEarn(ResourceType.Booster, ResourceName(type), ResourceEarnType.Purchase, 1,
                 "watch_reward_ad");
     }
+
+    public static bool IsUsedThisLevel(BoostItemType type) => type switch
+    {
+        BoostItemType.DoubleStar => UseDoubleStarThisLevel,
+        BoostItemType.ExtraTime => UseExtraTimeThisLevel,
+        BoostItemType.MagicWand => UseMagicWandThisLevel,
+        _ => false,
+    };
 
     public static void ResetUseItem()
     {
