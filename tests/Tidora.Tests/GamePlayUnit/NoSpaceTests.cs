@@ -35,9 +35,14 @@ public sealed class NoSpaceTests : BoardFixture
     [Fact]
     public void Locked_queue_and_inactive_boxes_offer_no_room()
     {
-        var board = FullBoard(TestLayouts.Grid(2, queue: 1));
+        var board = FullBoard(TestLayouts.Grid(3, queue: 1));
         board.NormalBoxes[0].CurrentLayer!.slots[0].ClearSlot();
         board.NormalBoxes[0].SetLock(4);
+        // A triple under a locker waits for it to open: it is no match playing out.
+        var held = board.NormalBoxes[1];
+        held.ClearAllItems();
+        Deal(held, 9, 9, 9);
+        held.SetLock(4);
         Deal(board.QueueBoxes[0], ItemInfo.Blank);
 
         board.CheckFull(null);

@@ -191,4 +191,31 @@ public sealed class PowerBoardTests : BoardFixture
 
         Assert.Equal(picked, items is null ? null : Ids(items));
     }
+
+    [Fact]
+    public void A_locked_box_gives_no_item_to_a_Change_and_its_triple_plays_only_once_the_locker_has_gone()
+    {
+        var board = Board(TestLayouts.Grid(5, locked: 2));
+        board.SetLockBoxes();
+        var (first, second) = (board.NormalBoxes[0], board.NormalBoxes[1]);
+        Deal(first, 1, 2, 3);
+        Deal(second, 7, 7, 7);
+        Deal(board.NormalBoxes[2], 1, 2, 3);
+        Deal(board.NormalBoxes[3], 1, 2, 3);
+        Deal(board.NormalBoxes[4], 4, 5, 6);
+
+        Assert.Null(board.GetChangeableItems());
+        second.GetCurrentSlots()[0].OnChangeItem!.Invoke();
+        Seconds(0.5f);
+        Assert.Equal(0, board.MatchCount);
+        Assert.Equal(new[] { 7, 7, 7 }, Front(second));
+
+        first.UnlockByWatchAds();
+        Assert.Equal(new[] { 1, 1, 1, 2, 2, 2, 3, 3, 3 }, Ids(board.GetChangeableItems()!));
+
+        second.UnlockByWatchAds();
+        Assert.Equal(0, board.MatchCount);
+        Seconds(0.7f);
+        Assert.Equal(1, board.MatchCount);
+    }
 }

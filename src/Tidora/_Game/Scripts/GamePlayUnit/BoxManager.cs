@@ -234,6 +234,8 @@ public class BoxManager : Behaviour
             locker.Transform.SetParent(Transform, true);
             _locker = locker.GetComponent<BoxLocker>()!;
             _locker.OnClickWatchAds += UnlockByWatchAds;
+            // A triple under the locker plays no match while locked: it plays once the cover has gone.
+            if (_locker.lockerAnimation is { } opening) opening.OnCompleteUnlock += () => CurrentLayer?.CheckMatch();
             locker.GetComponent<LockerCover>()?.Fit();
         }
         IsLock = true;

@@ -116,10 +116,10 @@ public class LayerManager : Behaviour
         foreach (var slot in slots) slot.SetDarkMaterial(dark);
     }
 
-    /// <summary>Three items of one id in a three-slot layer match, once per playing-out; a layer holding an item a Change is about to turn waits for the Change to report.</summary>
+    /// <summary>Three items of one id in a three-slot layer of an open box match, once per playing-out; a layer holding an item a Change is about to turn waits for the Change to report.</summary>
     public void CheckMatch()
     {
-        if (IsMatching || !CheckMatchStatus() || HoldsItemAwaitingChange()) return;
+        if (IsMatching || _boxManager is { IsLock: true } || !CheckMatchStatus() || HoldsItemAwaitingChange()) return;
         _punchesPlaying = slots.Count;
         OnGetMatch?.Invoke(slots[0].Item!.ItemInfo);
         SetPickable(false);

@@ -190,14 +190,14 @@ public partial class ShelveManager
         return itemInfos;
     }
 
-    /// <summary>Nine front items, three disjoint triples of one id each (golden keys never), or none when the front shows fewer; the items of a match playing out are not taken.</summary>
+    /// <summary>Nine front items, three disjoint triples of one id each (golden keys never), or none when the front shows fewer; the items of a match playing out and of locked boxes are not taken.</summary>
     public List<ItemManager>? GetChangeableItems()
     {
         if (IsCollecting || _isChanging) return null;
         BoardInput.ReturnTheCurrentItem();
         var front = new List<ItemManager>();
         foreach (var box in NormalBoxes)
-            if (box.GameObject.ActiveInHierarchy && !box.IsPlayingMatch) front.AddRange(box.GetCurrentItems(0));
+            if (box.GameObject.ActiveInHierarchy && !box.IsPlayingMatch && !box.IsLock) front.AddRange(box.GetCurrentItems(0));
         if (front.Count < ChangedItems) return null;
         var taken = new bool[front.Count];
         var result = new List<ItemManager>(ChangedItems);

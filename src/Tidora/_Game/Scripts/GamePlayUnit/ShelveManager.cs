@@ -101,11 +101,12 @@ public partial class ShelveManager : Behaviour
         LevelEndSave.Announce(() => GlobalStream.GameFlow.OnLose.Emit(dropColumn is not null ? LoseCondition.NoSpaceAndBox : LoseCondition.NoSpace));
     }
 
+    /// <summary>A locked box offers nothing: it takes no item, and a triple under its locker plays no match.</summary>
     private static bool OffersSpace(BoxManager box, bool matchCounts)
     {
-        if (box.CurrentLayer is not { } front) return false;
+        if (box.IsLock || box.CurrentLayer is not { } front) return false;
         if (matchCounts && front.CheckMatchStatus()) return true;
-        return !box.IsLock && !front.IsFull;
+        return !front.IsFull;
     }
 
     public void ResetFullState() => _isFull = false;
