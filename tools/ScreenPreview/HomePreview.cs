@@ -23,6 +23,10 @@ internal static class HomePreview
             case "settings": home.bottomBar?.OpenSettingScreen(); break;
             case "shop": home.bottomBar?.OpenShop(); break;
             case "collection": home.bottomBar?.OpenItemCollectionScreen(); break;
+            case "book":
+                home.bottomBar?.OpenItemCollectionScreen();
+                OrvaneRx.RunActionDelay(() => EngineObject.FindObjectOfType<CategoryButton>()?.OnClick?.Invoke(), 1f, false);
+                break;
             case "next": BuilderManager.Instance.ScrollToNextIsland(true); break;
             case "home": break;
             default:

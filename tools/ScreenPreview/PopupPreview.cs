@@ -32,6 +32,7 @@ internal static class PopupPreview
                 popups.ShowPopupShop(null);
                 if (act) Later(() => EngineObject.FindObjectOfType<ShopPopup>()?.miniBundlePackage?.OnClickBuyButton());
                 break;
+            case "rate": popups.ShowRatePopup(); break;
             default:
                 Log.Error($"[PopupPreview] no popup named '{name}'");
                 break;

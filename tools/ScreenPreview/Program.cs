@@ -4,11 +4,11 @@ using Tidora;
 using Tidora.Desktop;
 
 // Runs the game in its window and, once the first scene after boot has run for two seconds, ends the level as asked
-// ("--end win", "--end lose" or "--end timeout"; "--end matches:K" counts K board matches, which open padlocks;
+// ("--end win", "--end lose" or "--end timeout"; "--end replay" loses and replays two seconds later; "--end matches:K" counts K board matches, which open padlocks;
 // "--end drop" breaks the lowest box of a drop column), opens the
 // heart popup ("--end heart"), or opens a meta popup
-// ("--popup daily|spin|piggy|chest|shop"; with "--act" its main action follows two seconds later), or shows a home screen
-// ("--home build|finished|themes|settings|shop|collection|next"), or on level index 9 opens an in-level popup or plays a
+// ("--popup daily|spin|piggy|chest|shop|rate"; with "--act" its main action follows two seconds later), or shows a home screen
+// ("--home build|finished|themes|settings|shop|collection|book|next"; home screens and popups go home first from a fresh save), or on level index 9 opens an in-level popup or plays a
 // power ("--inlevel timeout|pause|quit|replay|collect|shuffle|freeze|change|doublestar|extratime|magicwand|prelevel|newpower|
 // goldenkey|lasers|frozen"), so that the screens can be looked at and captured
 // with the window host's "--frames N --screenshot PATH". As in the game, the player watches and closes the ads and
@@ -49,9 +49,12 @@ SceneManager.SceneLoaded += (scene, _) =>
         if (scene.Name == GameplayScene.Name) InLevelPreview.OnPlaySceneLoaded(inLevel);
         return;
     }
-    if (homeScreen is not null)
+    if (homeScreen is not null || popup is "daily" or "spin" or "piggy" or "chest" or "rate")
     {
-        if (scene.Name == HomeScene.Name) OrvaneRx.RunActionDelay(() => HomePreview.Open(homeScreen), 2f, false);
+        // A fresh save starts on the tutorial level: home is loaded once the boot's loading bar is gone.
+        if (scene.Name == GameplayScene.Name) AfterBoot(() => SceneTransitioner.Default?.LoadSceneAsync(SceneName.HOME));
+        else if (scene.Name == HomeScene.Name && homeScreen is not null) OrvaneRx.RunActionDelay(() => HomePreview.Open(homeScreen), 2f, false);
+        else if (scene.Name == HomeScene.Name) OrvaneRx.RunActionDelay(() => PopupPreview.Open(popup!, act), 2f, false);
         return;
     }
     if (popup is not null)
@@ -82,9 +85,16 @@ SceneManager.SceneLoaded += (scene, _) =>
         }
         else if (end == "heart") PopupManager.Instance.ShowPopupAddHeart(null);
         else if (end == "combo") for (int i = 0; i < 3; i++) GlobalStream.ShelveEvent.OnGetMatch.Emit(System.Numerics.Vector3.Zero);
-        else if (end is "lose" or "timeout") GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
+        else if (end is "lose" or "timeout" or "replay") GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
+        if (end == "replay") OrvaneRx.RunActionDelay(() => GUIManager.Instance.loseScreen?.Replay(), 2f, false);
         for (int i = 0; i < toasts; i++) OrvaneRx.RunActionDelay(() => Orvane.ToastSystem.ToastMultiple.Show(LumenoSDK.MediationManager.NoAdsToast), 3f + 0.2f * i, false);
     }, 2f, false);
 };
 if (seed is { } s) GameRandom.Seed(s);
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
+
+void AfterBoot(Action then) => OrvaneRx.RunActionDelay(() =>
+{
+    if (Loading.Instance is { GameObject.ActiveInHierarchy: true }) AfterBoot(then);
+    else then();
+}, 0.5f, true);

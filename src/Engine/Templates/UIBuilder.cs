@@ -136,10 +136,11 @@ public sealed class UIBuilder
         return this;
     }
 
-    /// <summary>A text; labels take no hits unless told so, so they never block the button under them.</summary>
-    public UIBuilder Label(string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, bool raycastTarget = false)
+    /// <summary>A text, on one line unless <paramref name="wrap"/>; labels take no hits unless told so, so they never block the button under them.</summary>
+    public UIBuilder Label(string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, bool raycastTarget = false, bool wrap = false)
     {
         var label = Object.AddComponent<Label>();
+        label.WordWrap = wrap;
         label.Text = text;
         label.FontSize = size;
         label.Color = color;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Interface text: font, size, colour, alignment and word wrapping, with an optional outline.</summary>
+/// <summary>Interface text: font, size, colour, alignment and, where asked, word wrapping, with an optional outline.</summary>
 public sealed class Label : Graphic
 {
     private readonly TextLayout layout = new();
@@ -12,7 +12,8 @@ public sealed class Label : Graphic
     /// <summary>Size in the canvas's reference pixels.</summary>
     public float FontSize { get; set; } = 36f;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-    public bool WordWrap { get; set; } = true;
+    /// <summary>Breaks the text into lines that fit the rectangle's width; a label without it keeps to one line.</summary>
+    public bool WordWrap { get; set; }
     /// <summary>Multiplies the font's own line height.</summary>
     public float LineSpacing { get; set; } = 1f;
     public Color OutlineColor { get; set; } = Color.Clear;

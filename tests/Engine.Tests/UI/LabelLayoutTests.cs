@@ -27,10 +27,12 @@ public sealed class LabelLayoutTests
     }
 
     [Fact]
-    public void TextWrapsAtSpacesWithinItsRectangleAndBreaksLongWords()
+    public void A_label_keeps_to_one_line_unless_it_wraps_at_spaces_within_its_rectangle_breaking_long_words()
     {
         _ = new UIStage();
         var label = Label("Complete 3 more levels to unlock", 300);
+        Assert.Single(label.Lines);
+        label.WordWrap = true;
         var lines = label.Lines;
 
         Assert.True(lines.Count > 1);
@@ -43,6 +45,7 @@ public sealed class LabelLayoutTests
         label.WordWrap = false;
         Assert.Single(label.Lines);
         Assert.Equal(2, Label("Line one\nLine two", 1000).Lines.Count);
+        Assert.Equal(2, Label("Line one\nLine two", 1000).PreferredSize.Y / Font.Regular.LineHeight(40), 3);
     }
 
     [Fact]

@@ -211,6 +211,6 @@ public sealed class AdLoaderTests : PopupFixture
     {
         public List<string>? Seen;
 
-        protected override void OnApplicationPause(bool paused) => Seen?.Add(paused ? "paused" : "resumed");
+        protected internal override void OnApplicationPause(bool paused) => Seen?.Add(paused ? "paused" : "resumed");
     }
 }

@@ -41,6 +41,7 @@ public static class SceneTransitionerTemplate
         SceneUI.Title("Title", screen.Transform, "Tidora", new Vector2(0, 420), 150);
         transitioner.textHint = SceneUI.Title("Hint", screen.Transform, "", new Vector2(0, -540), 40);
         transitioner.textHint.RectTransform.SizeDelta = new Vector2(960, 140);
+        transitioner.textHint.WordWrap = true;
         transitioner.progressor = ProgressBar(screen.Transform);
         return root;
     }

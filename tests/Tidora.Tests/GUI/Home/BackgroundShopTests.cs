@@ -36,9 +36,9 @@ public sealed class BackgroundShopTests : HomeFixture
         Assert.Equal("0/3", Item(3).adsPriceText!.Text);
         Assert.Same(Row(0).BackgroundSprite, Shop.previewBackground!.Sprite);
 
-        Tap(Item(2).buttonPreview!);
+        Tap(Item(1).buttonPreview!);
 
-        Assert.Same(Row(2).BackgroundSprite, Shop.previewBackground.Sprite);
+        Assert.Same(Row(1).BackgroundSprite, Shop.previewBackground.Sprite);
         Assert.Equal(0, BackgroundDI.CurrentBackgroundId);
     }
 

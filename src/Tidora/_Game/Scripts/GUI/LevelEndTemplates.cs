@@ -197,6 +197,7 @@ public static class LevelEndTemplates
         // The board stays behind the lose screen; none of it may show between the panel and the buttons.
         PopupLayout.Find<Image>(go, "Overlay").Color = LoseBackdrop;
         screen.content = PopupLayout.Node(go, "Content").GameObject;
+        screen.content.AddComponent<CanvasGroup>();
         screen.continueWithAdButton = PopupLayout.Find<Button>(go, "Content/ContinueButton");
         screen.replayButton = PopupLayout.Find<Button>(go, "Content/ReplayButton");
         screen.goHomeButton = PopupLayout.Find<Button>(go, "Content/GoHomeButton");

@@ -72,8 +72,9 @@ internal static class PopupLayout
                 label.OutlineWidth = MathF.Max(2, size / 16);
             });
 
+    /// <summary>Body text in two lines at most, wrapped to its width.</summary>
     public static UIBuilder Body(string name, string text, float size, float x, float y, float width = 800) =>
-        UIBuilder.Node(name).At(x, y).Size(width, size * 2.6f).Label(text, size, BodyText);
+        UIBuilder.Node(name).At(x, y).Size(width, size * 2.6f).Label(text, size, BodyText, wrap: true);
 
     /// <summary>A picture at its place and size that takes no taps.</summary>
     public static UIBuilder Icon(string name, string path, float x, float y, float size) =>
@@ -85,7 +86,9 @@ internal static class PopupLayout
         var button = UIBuilder.Node(name).At(x, y).Size(width, height)
             .Sliced(Picture("UI/Buttons/" + colour, ButtonBorder)!, Color.White).Button();
         float textX = iconPath is null ? 0 : height * 0.45f;
-        button.Child(Title("Text", caption, height * 0.38f, textX, 4, width - height));
+        // Beside an icon the caption keeps clear of it; alone it has the face but its rounded ends.
+        float textWidth = iconPath is null ? width - ButtonBorder.X : width - height;
+        button.Child(Title("Text", caption, height * 0.38f, textX, 4, textWidth));
         if (iconPath is not null) button.Child(Icon("Icon", iconPath, -width / 2 + height * 0.62f, 4, height * 0.72f));
         return button;
     }

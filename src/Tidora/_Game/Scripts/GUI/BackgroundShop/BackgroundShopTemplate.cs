@@ -10,8 +10,9 @@ public static class BackgroundShopTemplate
     private const float ItemWidth = 900;
     private const float ItemHeight = 230;
     private const float ItemGap = 20;
-    private const float ListTop = 20;
-    private const float ListBottom = -730;
+    // Between the preview and the focused menu icon.
+    private const float ListTop = 50;
+    private const float ListBottom = HomeLayout.ContentBottom;
 
     public static void Register()
     {

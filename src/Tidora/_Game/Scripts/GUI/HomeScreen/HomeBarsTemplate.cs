@@ -11,6 +11,11 @@ public static class HomeBarsTemplate
     public const float TopBarClosedY = 260;
     public const float MenuBarHeight = 220;
     public const int MenuBarYWithBanner = 150;
+    private const float MenuIconSize = 120;
+    private const float FocusedIconRise = 35;
+    private const float FocusedIconScale = 1.5f;
+    /// <summary>How high above the window's bottom a focused menu icon reaches while the banner shows: it rises above the bar, and the screens keep clear of it.</summary>
+    public const float FocusedIconTop = MenuBarYWithBanner + MenuBarHeight + FocusedIconRise + MenuIconSize * FocusedIconScale / 2;
     private const float CounterHeight = 110;
 
     private static readonly (string Name, string Icon, string Title)[] MenuButtons =
@@ -58,7 +63,7 @@ public static class HomeBarsTemplate
     /// <summary>The count stands on the heart; the time to the next heart beside it, and a plus while hearts are missing.</summary>
     private static UIBuilder HeartBar() =>
         Counter("HeartBar", AnchorPreset.Right, -30, 380, "UI/Icons/heart")
-            .Child(PopupLayout.Title("Time", "", 44, 40, 2, 210))
+            .Child(PopupLayout.Title("Time", "", 40, 40, 2, 210))
             .Child(PopupLayout.Icon("Plus", "UI/Icons/plus", 160, 0, 70))
             .With<HeartDisplay>()
             .OnBuilt(go =>
@@ -117,11 +122,15 @@ public static class HomeBarsTemplate
             .Child(UIBuilder.Node("Focus").Anchor(AnchorPreset.Stretch)
                 .Sliced(PopupLayout.Picture("UI/Buttons/yellow", new(48))!, Color.White).Active(false)
                 .OnBuilt(go => go.GetComponent<Image>()!.RaycastTarget = false))
-            .Child(UIBuilder.Node("Icon").Anchor(AnchorPreset.Top).At(0, -90).Size(120, 120)
+            .Child(UIBuilder.Node("Icon").Anchor(AnchorPreset.Top).At(0, -90).Size(MenuIconSize, MenuIconSize)
                 .Image(Color.White, PopupLayout.Picture(iconPath), false)
                 .OnBuilt(go => ((RectTransform)go.Transform).Pivot = new System.Numerics.Vector2(0.5f)))
             .Child(PopupLayout.Title("Title", title, 40, 0, -70, 340).Scale(0))
-            .With<MenuBarButton>();
+            .With<MenuBarButton>(b =>
+            {
+                b.focusIconYAnchorPos = FocusedIconRise;
+                b.focusIconScale = FocusedIconScale;
+            });
 
     private static MenuBarButton Wire(GameObject bar, string path, RectTransform barRect)
     {

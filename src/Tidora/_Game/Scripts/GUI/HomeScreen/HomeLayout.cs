@@ -8,6 +8,8 @@ internal static class HomeLayout
 {
     public const int ScreenSortingOrder = 5;
     public const int BarSortingOrder = 10;
+    /// <summary>The lowest a screen's content reaches, from the reference centre: clear of the focused menu icon.</summary>
+    public const float ContentBottom = HomeBarsTemplate.FocusedIconTop + 20 - Engine.Screen.ReferenceHeight / 2f;
     public static readonly Color ChipTint = Color.FromBytes(60, 40, 30, 170);
     public static readonly Color DotRed = Color.FromBytes(232, 60, 50);
     public static readonly Color FillGreen = Color.FromBytes(110, 200, 70);

@@ -11,6 +11,8 @@ namespace Tidora;
 public static class HomeScreenTemplate
 {
     public const string Path = "GUI/HomeScreen";
+    private const float ActionHeight = 180;
+    private const float ActionY = HomeLayout.ContentBottom + ActionHeight / 2;
 
     public static void Register() => Templates.Register(Path, Layout);
 
@@ -29,7 +31,7 @@ public static class HomeScreenTemplate
             PlayButton());
 
     private static UIBuilder Arrow(string name, float x, bool pointsLeft) =>
-        UIBuilder.Node(name).At(x, -330).Size(130, 130)
+        UIBuilder.Node(name).At(x, ActionY + ActionHeight / 2 + 110).Size(130, 130)
             .Sliced(PopupLayout.Picture("UI/Buttons/blue", new(48))!, Color.White).Button()
             .Child(PopupLayout.Icon("Icon", "UI/Icons/arrow", 0, 4, 90).OnBuilt(go =>
             {
@@ -52,7 +54,7 @@ public static class HomeScreenTemplate
             });
 
     private static UIBuilder BuildButton() =>
-        UIBuilder.Node("BuildButton").At(-330, -490).Size(240, 180)
+        UIBuilder.Node("BuildButton").At(-330, ActionY).Size(240, ActionHeight)
             .Sliced(PopupLayout.Picture("UI/Buttons/yellow", new(48))!, Color.White).Button()
             .Child(PopupLayout.Icon("Icon", "UI/Icons/star", 0, 22, 96))
             .Child(PopupLayout.Title("Text", "Build", 44, 0, -50, 220))
@@ -61,7 +63,7 @@ public static class HomeScreenTemplate
             .OnBuilt(go => go.GetComponent<BuildScreenButton>()!.notiIcon = HomeLayout.Child(go, "Dot"));
 
     private static UIBuilder PlayButton() =>
-        UIBuilder.Node("PlayButton").At(130, -490).Size(560, 180)
+        UIBuilder.Node("PlayButton").At(130, ActionY).Size(560, ActionHeight)
             .Sliced(PopupLayout.Picture("UI/Buttons/green", new(48))!, Color.White).Button()
             .Child(PopupLayout.Title("Text", "Level", 76, 0, 4, 520).With<LevelText>(l => l.addToLevel = 0));
 

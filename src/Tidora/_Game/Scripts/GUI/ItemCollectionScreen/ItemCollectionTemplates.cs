@@ -12,12 +12,18 @@ public static class ItemCollectionTemplates
     public const string ScreenPath = "GUI/ItemCollectionScreen";
 
     private const float ListWidth = 980;
-    private const float ListHeight = 1160;
+    // The list runs from under the title down to the focused menu icon.
+    private const float ListTop = 570;
+    private const float ListHeight = ListTop - HomeLayout.ContentBottom;
     private const float TileWidth = 940;
     private const float TileHeight = 250;
     private const float TilePitch = 280;
     private const float BookWidth = 1000;
-    private const float BookHeight = 1240;
+    private const float BookHeight = 1200;
+    // Its foot clear of the focused menu icon, its tabs under the top bar.
+    private const float BookY = HomeLayout.ContentBottom + BookHeight / 2;
+    // The pages and their arrows from the book's top, under the title.
+    private const float PagesY = BookHeight / 2 - 500;
     private const float PageWidth = 880;
     private const float PageHeight = 720;
     private const float SlotSize = 360;
@@ -48,7 +54,7 @@ public static class ItemCollectionTemplates
             HomeLayout.Sheet("Collection"), CategoryList(), Book());
 
     private static UIBuilder CategoryList() =>
-        FadingPart<CategoryScrollView>("CategoryList", ListWidth, ListHeight, -10)
+        FadingPart<CategoryScrollView>("CategoryList", ListWidth, ListHeight, ListTop - ListHeight / 2)
             .Child(UIBuilder.Node("Viewport").Anchor(AnchorPreset.Stretch).Image(Color.Clear).With<RectMask2D>()
                 .Child(UIBuilder.Node("Content").Anchor(AnchorPreset.TopStretch).Height(TilePitch)))
             .With<ScrollRect>(s => s.Horizontal = false)
@@ -110,9 +116,9 @@ public static class ItemCollectionTemplates
 
     private static UIBuilder Book()
     {
-        var book = FadingPart<ItemBookPopup>("ItemBook", BookWidth, BookHeight, 60).Active(false)
-            .Child(UIBuilder.Node("Overlay").At(0, -60).Size(1080, 1920).Image(PopupLayout.Backdrop));
-        var tabs = UIBuilder.Node("Tabs").At(0, BookHeight / 2 + 10).Size(BookWidth - 120, 110).Row(16);
+        var book = FadingPart<ItemBookPopup>("ItemBook", BookWidth, BookHeight, BookY).Active(false)
+            .Child(UIBuilder.Node("Overlay").At(0, -BookY).Size(Engine.Screen.ReferenceWidth, Engine.Screen.ReferenceHeight).Image(PopupLayout.Backdrop));
+        var tabs = UIBuilder.Node("Tabs").At(0, BookHeight / 2 - 10).Size(BookWidth - 120, 110).Row(16);
         for (int i = 0; i < 4; i++) tabs.Child(UIBuilder.Node("Tab" + i).Size(200, 110).Sliced(PopupLayout.Picture(TabPictures[i], Border)!, Color.White));
         var dots = UIBuilder.Node("Dots").At(0, -BookHeight / 2 + 330).Size(400, 40).Row(24);
         for (int i = 0; i < PageDots; i++) dots.Child(UIBuilder.Node("Dot" + i).Size(30, 30).Image(Color.White, PopupLayout.Picture("Particles/circle"), raycastTarget: false));
@@ -123,12 +129,12 @@ public static class ItemCollectionTemplates
             .Child(UIBuilder.Node("Panel").Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Panels/panel", new Vector4(64))!, Color.White))
             .Child(PopupLayout.Title("Title", "", 76, 0, BookHeight / 2 - 100))
             .Child(PopupLayout.CloseButton(BookWidth, BookHeight))
-            .Child(UIBuilder.Node("Pages").At(0, 120).Size(PageWidth, PageHeight).Image(Color.Clear).With<RectMask2D>()
+            .Child(UIBuilder.Node("Pages").At(0, PagesY).Size(PageWidth, PageHeight).Image(Color.Clear).With<RectMask2D>()
                 .Child(UIBuilder.Node("Content").Anchor(AnchorPreset.Left).Size(PageWidth, PageHeight).Row(0, TextAnchor.MiddleLeft))
                 .With<ScrollRect>(s => s.Vertical = false)
                 .With<ScrollRectSnapToPage>(s => s.scrollElementWidth = PageWidth))
-            .Child(Arrow("Previous", -BookWidth / 2 + 20, 120, flip: true))
-            .Child(Arrow("Next", BookWidth / 2 - 20, 120, flip: false))
+            .Child(Arrow("Previous", -BookWidth / 2 + 20, PagesY, flip: true))
+            .Child(Arrow("Next", BookWidth / 2 - 20, PagesY, flip: false))
             .Child(dots)
             .Child(PopupLayout.Body("SpecialLabel", "Special", 44, -120, -BookHeight / 2 + 250, 560))
             .Child(specials)

@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
 using LumenoSDK;
+using Orvane.SceneTransitionerSystem;
+using Orvane.WindowSystem;
 
 namespace Tidora;
 
@@ -27,6 +29,7 @@ public sealed class LoseScreen : PopupBase
     public Action<bool>? OnContinue;
     private LoseCondition _loseCondition;
     private bool _missedRewardsShown;
+    private bool _covered;
 
     public LoseCondition CurrentLoseCondition => _loseCondition;
 
@@ -102,6 +105,32 @@ public sealed class LoseScreen : PopupBase
             GameObject.SetActive(false);
             onComplete?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// The screen stays open under what a replay or going home opens (the pre-level boosts, the heart popup, the loading
+    /// screen); while one of them stands over it, its content hides and takes no presses, and it shows again once uncovered.
+    /// </summary>
+    protected override void Update()
+    {
+        bool covered = IsCovered();
+        if (covered == _covered || content?.GetComponent<CanvasGroup>() is not { } group) return;
+        _covered = covered;
+        group.Alpha = covered ? 0 : 1;
+        group.Interactable = group.BlocksRaycasts = !covered;
+    }
+
+    private static bool IsCovered()
+    {
+        if (SceneTransitioner.Default?.window is { } loading && loading.GameObject.ActiveInHierarchy) return true;
+        if (!PopupManager.Exists) return false;
+        var popups = PopupManager.Instance.Transform;
+        for (int i = 0; i < popups.ChildCount; i++)
+        {
+            var child = popups.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<Window>() is not null) return true;
+        }
+        return false;
     }
 
     private IEnumerator ShowGoHomeLater()

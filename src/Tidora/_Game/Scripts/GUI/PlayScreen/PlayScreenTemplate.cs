@@ -52,10 +52,11 @@ public static class PlayScreenTemplate
     private static UIBuilder TimerNode() =>
         UIBuilder.Node("PlayTimer").At(0, -28).Size(320, 104)
             .Sliced(Picture("UI/Panels/inner", PanelBorder)!, Color.White).With<PlayTimer>().Children(
-                UIBuilder.Node("TimerIcon").At(-112, 0).Size(84, 84).Image(Color.White, Picture("UI/Icons/timer"), false),
-                Text("TimerText", "00:00", 64, TextDark, TextAnchor.MiddleCenter, outline: false).At(36, 0).Size(220, 90),
+                // The frost tints the chip under the clock's icon and digits.
                 UIBuilder.Node("FrozenOverlay").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(120, 200, 255, 150), Picture("UI/Panels/inner", PanelBorder), false)
-                    .Active(false));
+                    .Active(false),
+                UIBuilder.Node("TimerIcon").At(-112, 0).Size(84, 84).Image(Color.White, Picture("UI/Icons/timer"), false),
+                Text("TimerText", "00:00", 64, TextDark, TextAnchor.MiddleCenter, outline: false).At(36, 0).Size(220, 90));
 
     private static UIBuilder ItemCountNode() =>
         UIBuilder.Node("ItemCount").Anchor(AnchorPreset.Right).At(-26, 6).Size(220, 150)
@@ -149,8 +150,9 @@ public static class PlayScreenTemplate
         UIBuilder.Node("FreezeOverlay").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(140, 205, 255, 70), null, false).Active(false).Children(
             UIBuilder.Node("FrostTop").Anchor(AnchorPreset.TopStretch).Size(0, 260).Image(Color.FromBytes(225, 245, 255, 110), null, false),
             UIBuilder.Node("FrostBottom").Anchor(AnchorPreset.BottomStretch).Size(0, 300).Image(Color.FromBytes(225, 245, 255, 110), null, false),
-            Icon("FlakeLeft", "RewardIcons/Freeze", -430, 560, 150),
-            Icon("FlakeRight", "RewardIcons/Freeze", 430, -620, 150));
+            // In the frost band at the top, either side of the chips, where neither the board nor a button stands.
+            Icon("FlakeLeft", "RewardIcons/Freeze", -465, 728, 110),
+            Icon("FlakeRight", "RewardIcons/Freeze", 465, 728, 110));
 
     /// <summary>The Change power's icon, its glow and nine beams that leave from where the icon stops.</summary>
     private static UIBuilder ChangeItemEffectNode()

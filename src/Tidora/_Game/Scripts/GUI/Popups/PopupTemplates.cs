@@ -11,6 +11,9 @@ public static class PopupTemplates
     public const string SaveRecoveryPopupName = "SaveRecoveryPopup";
     private const float RecoveryPanelWidth = 900;
     private const float RecoveryPanelHeight = 1000;
+    // Wide enough for its title on the header beside the close button.
+    private const float RatePanelWidth = 960;
+    private const float RatePanelHeight = 820;
 
     public static void Register()
     {
@@ -71,8 +74,8 @@ public static class PopupTemplates
                 popup.closeButton = PopupLayout.Find<Button>(go, PopupLayout.CloseButtonPath);
                 popup.rateButton = PopupLayout.Find<Button>(go, "Content/Panel/RateButton");
             },
-            PopupLayout.Panel("Enjoying Tidora?", 860, 820)
-                .Child(PopupLayout.CloseButton(860, 820))
+            PopupLayout.Panel("Enjoying Tidora?", RatePanelWidth, RatePanelHeight)
+                .Child(PopupLayout.CloseButton(RatePanelWidth, RatePanelHeight))
                 .Child(PopupLayout.Icon("Star", "UI/Icons/star", 0, 130, 220))
                 .Child(PopupLayout.Body("Message", "A few kind words in the store help a lot!", 46, 0, -60))
                 .Child(PopupLayout.Button("RateButton", "green", "Rate", 0, -250, 480, 150, "UI/Icons/star")));
@@ -86,7 +89,7 @@ public static class PopupTemplates
                 popup.okButton = PopupLayout.Find<Button>(go, "Content/Panel/OkButton");
             },
             PopupLayout.Panel(SaveRecoveryNotice.Title, RecoveryPanelWidth, RecoveryPanelHeight)
-                .Child(UIBuilder.Node("Message").At(0, 40).Size(780, 560).Label("", 44, PopupLayout.BodyText))
+                .Child(UIBuilder.Node("Message").At(0, 40).Size(780, 560).Label("", 44, PopupLayout.BodyText, wrap: true))
                 .Child(PopupLayout.Button("OkButton", "green", "OK", 0, -350, 440, 150)));
 
     /// <summary>A dark cover with a short message; a tap on it does nothing.</summary>

@@ -11,9 +11,11 @@ internal static class ShopTemplates
     private const float CardWidth = 920;
     private const float CardHeight = 300;
     private const float CardStep = 330;
+    private const float ListPadding = 20;
     private const float PopupViewportHeight = 1460;
-    // The screen's list ends above the menu bar.
-    private const float ScreenViewportHeight = 1160;
+    // The screen's list runs from under the title down to the focused menu icon.
+    private const float ScreenViewportTop = 560;
+    private const float ScreenViewportHeight = ScreenViewportTop - HomeLayout.ContentBottom;
     private static readonly (GoldPackageType Type, string Name, string Title)[] Bundles =
     {
         (GoldPackageType.MINI_PACKAGE, "MiniBundle", "Mini Bundle"),
@@ -25,7 +27,7 @@ internal static class ShopTemplates
 
     /// <summary>The home scene's full shop screen.</summary>
     public static UIBuilder ScreenLayout() =>
-        HomeLayout.Screen<ShopScreen>("ShopScreen", Wire, HomeLayout.Sheet("Coin Shop").Child(List(20, ScreenViewportHeight)));
+        HomeLayout.Screen<ShopScreen>("ShopScreen", Wire, HomeLayout.Sheet("Coin Shop").Child(List(ScreenViewportTop - ScreenViewportHeight / 2, ScreenViewportHeight)));
 
     /// <summary>The shop over other popups, with its close button.</summary>
     public static UIBuilder PopupWindowLayout() =>
@@ -53,9 +55,11 @@ internal static class ShopTemplates
 
     private static UIBuilder List(float y, float viewportHeight)
     {
-        var content = UIBuilder.Node("ListContent").Anchor(AnchorPreset.TopStretch).Height(CardStep * (Bundles.Length + 1) + 40)
-            .Child(FreeGoldCard(-CardHeight / 2 - 20));
-        for (int i = 0; i < Bundles.Length; i++) content.Child(BundleCard(Bundles[i], -CardHeight / 2 - 20 - CardStep * (i + 1)));
+        // Cards hang from their top edge: each starts a step below the last, the first a padding below the list's top.
+        int cards = Bundles.Length + 1;
+        var content = UIBuilder.Node("ListContent").Anchor(AnchorPreset.TopStretch).Height(ListPadding * 2 + CardStep * (cards - 1) + CardHeight)
+            .Child(FreeGoldCard(-ListPadding));
+        for (int i = 0; i < Bundles.Length; i++) content.Child(BundleCard(Bundles[i], -ListPadding - CardStep * (i + 1)));
         return UIBuilder.Node("List").At(0, y).Size(CardWidth + 40, viewportHeight).With<RectMask2D>()
             .With<ScrollRect>(s => s.Horizontal = false)
             .Child(content)

@@ -24,8 +24,9 @@ internal static class GoldenKeyRewardPopupTemplate
             slots.Child(Slot("Slot" + i));
         }
         return PopupLayout.Root<GoldenKeyRewardPopup>(WindowName, true, Wire,
-            PopupLayout.Title("Title", "Golden Chest", 96, 0, 640),
+            // The glow behind the chest is drawn first, under the title.
             PopupLayout.Icon("Glow", "UI/Icons/star", 0, 200, 700).OnBuilt(go => go.GetComponent<Image>()!.Color = new Color(1, 0.85f, 0.3f, 0.35f)),
+            PopupLayout.Title("Title", "Golden Chest", 96, 0, 640),
             UIBuilder.Node("Burst").At(0, 200).Size(10, 10).With<ConfettiBurst>(c => c.radius = 380).Children(BurstPieces()).OnBuilt(go =>
                 go.GetComponent<ConfettiBurst>()!.pieces = go.GetComponentsInChildren<Image>(true).ToList()),
             UIBuilder.Node("Chest").At(0, 200).Size(440, 440).Image(Color.White, PopupLayout.Picture("UI/Icons/chest"), false).With<SkeletonAnimation>(),

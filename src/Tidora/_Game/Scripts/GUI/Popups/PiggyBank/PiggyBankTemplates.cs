@@ -56,7 +56,8 @@ internal static class PiggyBankTemplates
                 popup.callbackAnimation = PopupLayout.Find<AnimationCallback>(go, PiggyPath);
             },
             PopupLayout.Panel("Piggy Bank", PanelWidth, 900)
-                .Child(PopupLayout.Icon("Light", "UI/Icons/star", 0, 150, 520).OnBuilt(go => go.GetComponent<Image>()!.Color = new Color(1, 0.9f, 0.4f, 0.45f)))
+                // Small enough that its pulse stays under the header.
+                .Child(PopupLayout.Icon("Light", "UI/Icons/star", 0, 150, 400).OnBuilt(go => go.GetComponent<Image>()!.Color = new Color(1, 0.9f, 0.4f, 0.45f)))
                 .Child(Piggy())
                 .Child(Bar(-160)));
 

@@ -1,0 +1,167 @@
+using Engine;
+using Orvane.SceneTransitionerSystem;
+using Orvane.WindowSystem;
+using Tidora.DataTable;
+using Tidora.Tests.Hosts;
+using Xunit;
+
+namespace Tidora.Tests.GUI.Lint;
+
+/// <summary>Every screen and popup of the game, opened in the real program as a player meets it, passes the screen lint.</summary>
+[Collection("Engine statics")]
+public sealed class ScreenLintTests
+{
+    /// <summary>A level far enough in that every meta feature and power is open.</summary>
+    private const int SeasonedLevel = 12;
+
+    private static readonly Dictionary<string, Action> HomeScreens = new()
+    {
+        ["home"] = () => { },
+        ["home with infinite hearts"] = () => StaminaDI.SetFreeTime(24 * 60, ResourceEarnType.Reward, "lint"),
+        ["build"] = () => HomeManager.Instance.OpenBuildScreen(),
+        ["shop"] = () => HomeManager.Instance.bottomBar!.OpenShop(),
+        ["themes"] = () => HomeManager.Instance.bottomBar!.OpenBackgroundShop(),
+        ["collection"] = () => HomeManager.Instance.bottomBar!.OpenItemCollectionScreen(),
+        ["book"] = OpenBook,
+        ["book with everything collected"] = () =>
+        {
+            UnlockItemDI.CheatOpenAllItem();
+            OpenBook();
+        },
+        ["settings"] = () => HomeManager.Instance.bottomBar!.OpenSettingScreen(),
+        ["daily"] = () => PopupManager.Instance.ShowPopupDaily(null),
+        ["daily, after a pick"] = () =>
+        {
+            PopupManager.Instance.ShowPopupDaily(null);
+            OrvaneRx.RunActionDelay(() => EngineObject.FindObjectOfType<DailyPopup>()!.listItem[4].OnClickItem(), 1f, false);
+        },
+        ["spin"] = () =>
+        {
+            SpinDI.AddTicket(1, ResourceEarnType.Reward, "lint");
+            PopupManager.Instance.ShowPopupSpin(null);
+        },
+        ["piggy"] = () =>
+        {
+            PiggyDI.IncreasePiggyProgress(2000);
+            PopupManager.Instance.ShowPopupPiggyBank(null);
+        },
+        ["piggy progress"] = () => PopupManager.Instance.ShowPopupPiggyProgress(null),
+        ["chest"] = () =>
+        {
+            MoneyDI.IncreaseGoldenKey(GoldenKeyDI.CurrentProgressKeyRequire(), ResourceEarnType.Reward, "lint");
+            PopupManager.Instance.ShowPopupGoldenKeyReward(null);
+        },
+        ["rate"] = () => PopupManager.Instance.ShowRatePopup(),
+        ["save recovery"] = () => PopupManager.Instance.ShowPopupSaveRecovery("Restored from the last good copy: coins, level, hearts, islands, the collection. Could not restore: settings."),
+        ["hearts"] = () => PopupManager.Instance.ShowPopupAddHeart(null),
+        ["coins"] = () => WindowManager.GetWindow("AddCoinPopup", PopupManager.Instance.Transform)!.GetComponent<AddCoinPopup>()!.OpenPopup(0),
+        ["coin shop popup"] = () => PopupManager.Instance.ShowPopupShop(null),
+        ["new item"] = () => PopupManager.Instance.ShowPopupNewItem(new List<int> { ItemTable.Rows![5].id }, null),
+        ["pre-level boosts"] = () => PopupManager.Instance.ShowPopupPreBoost(null),
+    };
+
+    private static readonly Dictionary<string, Action> PlayScreens = new()
+    {
+        ["play"] = () => { },
+        ["pause"] = () => PopupManager.Instance.ShowPopupPause(null, null),
+        ["quit"] = () => PopupManager.Instance.ShowPopupAskQuit(null),
+        ["retry"] = () => PopupManager.Instance.ShowPopupRetry(null, null),
+        ["time out"] = () => PopupManager.Instance.ShowPopupTimeOut(null, null),
+        ["collect"] = () => PopupManager.Instance.ShowPopupCollectItem(null),
+        ["shuffle"] = () => PopupManager.Instance.ShowPopupShuffleItem(null),
+        ["freeze"] = () => PopupManager.Instance.ShowPopupFreezeItem(null),
+        ["change"] = () => PopupManager.Instance.ShowPopupChangeItem(null),
+        ["frozen"] = () =>
+        {
+            PowerItemDI.IncreaseItemQuantity(PowerItemType.Freeze, 1, ResourceEarnType.Reward, "lint");
+            GUIManager.Instance.playScreen!.OnFreezeItemButtonClicked();
+        },
+        ["double star"] = () => PopupManager.Instance.ShowPopupBoostItemAddMoreItem(BoostItemType.DoubleStar, null, null, null),
+        ["extra time"] = () => PopupManager.Instance.ShowPopupBoostItemAddMoreItem(BoostItemType.ExtraTime, null, null, null),
+        ["magic wand"] = () => PopupManager.Instance.ShowPopupBoostItemAddMoreItem(BoostItemType.MagicWand, null, null, null),
+        ["pre-level boosts on replay"] = () => PopupManager.Instance.ShowPopupPreBoostOnReplay(3),
+        ["new power"] = () => PopupManager.Instance.ShowPopupNewPower(PowerItemType.Shuffle, null),
+        ["golden key tutorial"] = () => PopupManager.Instance.ShowPopupGoldenKeyTutorial(null),
+        ["loading ad"] = () => PopupManager.Instance.ShowLoadingAdsInter("lint", false, null),
+        ["win"] = () => GlobalStream.GameFlow.OnFinish.Emit(),
+        ["lose"] = () => GlobalStream.GameFlow.OnLose.Emit(LoseCondition.NoSpace),
+        ["lose, then replay"] = () => LoseThen(s => s.Replay()),
+        ["lose, then home"] = () => LoseThen(s => s.GoHome()),
+    };
+
+    /// <summary>Screens looked at before the usual settling time: the loading screen over the lose screen.</summary>
+    private static readonly Dictionary<string, float> Settling = new() { ["lose, then home"] = 2.5f + 0.4f };
+
+    public static TheoryData<string> HomeScreenNames => new(HomeScreens.Keys);
+    public static TheoryData<string> PlayScreenNames => new(PlayScreens.Keys);
+
+    [Theory]
+    [MemberData(nameof(HomeScreenNames))]
+    public void A_home_screen_passes_the_lint(string screen)
+    {
+        using var driver = Boot();
+        LevelDI.CheatSetLevel(SeasonedLevel);
+        SceneTransitioner.Default!.LoadSceneAsync(SceneName.HOME);
+        driver.WaitUntil("home has shown", () => SceneManager.GetActiveScene().Name == HomeScene.Name && HomeManager.Exists && !Covered(), 3000);
+        driver.StepSeconds(1);
+        HomeScreens[screen]();
+        AssertPasses(driver, screen);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayScreenNames))]
+    public void A_play_screen_on_the_largest_level_passes_the_lint(string screen)
+    {
+        using var driver = Boot();
+        var largest = LevelTable.Rows!.Where(r => r.id >= SeasonedLevel).OrderByDescending(r => r.TotalItem).First();
+        LevelDI.CheatSetLevel(largest.id);
+        SceneTransitioner.Default!.LoadSceneAsync(SceneName.GAMEPLAY);
+        driver.WaitUntil("the level has shown", () => SceneManager.GetActiveScene().Name == GameplayScene.Name && LevelDI.CurrentLevel == largest.id &&
+            GUIManager.Exists && LevelManager.Instance.CurrentShelve is not null && !Covered(), 3000);
+        // The pre-level boosts or a new power's intro may greet the level: they are linted on their own.
+        driver.StepSeconds(1);
+        foreach (var popup in PopupManager.Instance.GetComponentsInChildren<PopupBase>(false)) popup.ClosePopup();
+        driver.StepSeconds(1);
+        PlayScreens[screen]();
+        AssertPasses(driver, screen, Settling.GetValueOrDefault(screen, 3f));
+    }
+
+    private static HeadlessDriver Boot()
+    {
+        var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce);
+        driver.WaitUntil("the boot has ended", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && !Covered(), 3000);
+        return driver;
+    }
+
+    /// <summary>The loading screen still shows.</summary>
+    private static bool Covered() => SceneTransitioner.Default?.window is { } w && w.GameObject.ActiveInHierarchy;
+
+    /// <summary>Three seconds are long enough for every entrance (the lose screen's go-home button comes after 2 s) to have ended.</summary>
+    private static void AssertPasses(HeadlessDriver driver, string screen, float settle = 3f)
+    {
+        driver.StepSeconds(settle);
+        var faults = ScreenLint.Check(screen, driver.Step, IsFullScreen);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The home hub's screens, over which the popups stand.</summary>
+    private static bool IsFullScreen(Window window)
+    {
+        if (!HomeManager.Exists) return false;
+        var home = HomeManager.Instance;
+        return new PopupBase?[] { home.homeScreen, home.islandScreen, home.shopScreen, home.backgroundShopScreen, home.itemCollectionScreen, home.settingScreen }
+            .Any(s => s?.window == window);
+    }
+
+    private static void OpenBook()
+    {
+        HomeManager.Instance.bottomBar!.OpenItemCollectionScreen();
+        OrvaneRx.RunActionDelay(() => EngineObject.FindObjectOfType<CategoryButton>()!.OnClick!.Invoke(), 1f, false);
+    }
+
+    private static void LoseThen(Action<LoseScreen> choice)
+    {
+        GlobalStream.GameFlow.OnLose.Emit(LoseCondition.NoSpace);
+        OrvaneRx.RunActionDelay(() => choice(GUIManager.Instance.loseScreen!), 2.5f, false);
+    }
+}
