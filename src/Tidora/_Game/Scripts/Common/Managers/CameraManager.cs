@@ -26,9 +26,14 @@ public sealed class CameraManager : Behaviour
     public void AdjustCamera()
     {
         if (!LevelManager.Exists || LevelManager.Instance.CurrentShelve is not { } shelve) return;
-        AdjustCameraToShelve(shelve.columnCount * CellWidth - CellGap, shelve.rowCount * CellHeight - CellGap);
+        var size = ShelveSize(shelve);
+        AdjustCameraToShelve(size.X, size.Y);
         AdjustShelveToCamera();
     }
+
+    /// <summary>The board's width and height as its layout fields declare them: the rectangle the camera frames, centred on the board.</summary>
+    public static Vector2 ShelveSize(ShelveManager shelve) =>
+        new(shelve.columnCount * CellWidth - CellGap, shelve.rowCount * CellHeight - CellGap);
 
     /// <summary>The nearer of the two distances at which the board's width or its height just fits, margins included.</summary>
     public void AdjustCameraToShelve(float shelveWidth, float shelveHeight)
