@@ -53,6 +53,36 @@ public sealed class MoneyAndInventoryTests : PlayerDataFixture
         Assert.Equal(report is null ? Array.Empty<string>() : new[] { report }, Reports());
     }
 
+    [Theory]
+    [InlineData("coins")]
+    [InlineData("stars")]
+    [InlineData("golden keys")]
+    [InlineData("power items")]
+    [InlineData("spin tickets")]
+    [InlineData("daily tickets")]
+    [InlineData("hearts")]
+    public void An_add_at_the_integer_limit_stays_at_the_limit(string kind)
+    {
+        var (set, add, read) = kind switch
+        {
+            "coins" => (v => MoneyDI.Coin = v, () => MoneyDI.IncreaseCoin(1, ResourceEarnType.Reward, "p"), () => MoneyDI.Coin),
+            "stars" => (v => MoneyDI.Star = v, () => MoneyDI.IncreaseStar(5, ResourceEarnType.Reward, "p"), () => MoneyDI.Star),
+            "golden keys" => (v => MoneyDI.GoldenKey = v, () => MoneyDI.IncreaseGoldenKey(1, ResourceEarnType.Reward, "p"), () => MoneyDI.GoldenKey),
+            "power items" => (v => PowerItemDI.CollectItemQuantity = v,
+                () => PowerItemDI.IncreaseCollectItemQuantity(3), () => PowerItemDI.CollectItemQuantity),
+            "spin tickets" => (v => SpinDI.Ticket = v, () => SpinDI.AddTicket(1, ResourceEarnType.Reward, "p"), () => SpinDI.Ticket),
+            "daily tickets" => (v => DailyDI.Ticket = v, () => DailyDI.InCreaseTicket(1), () => DailyDI.Ticket),
+            _ => ((Action<int>)(v => StaminaDI.CurrentHeart = v), (Action)(() => StaminaDI.AddHeart(2, true, ResourceEarnType.Reward, "p")),
+                (Func<int>)(() => StaminaDI.CurrentHeart)),
+        };
+        set(int.MaxValue - 1);
+
+        add();
+        add();
+
+        Assert.Equal(int.MaxValue, read());
+    }
+
     [Fact]
     public void Star_spending_of_island_building_is_reported_apart_and_cheats_refuse_negative_coins()
     {

@@ -88,7 +88,7 @@ public static class DailyDI
     }
 
     /// <summary>Adds tickets; the daily popup passes -1 to spend one, after checking there is one.</summary>
-    public static void InCreaseTicket(int key) => Ticket += key;
+    public static void InCreaseTicket(int key) => Ticket = AmountRule.Added(Ticket, key);
 
     public static void GetTurnByAdsDone() => CanGetTurnByWatchAds = true;
 
@@ -113,7 +113,7 @@ public static class DailyDI
         RewardDaily = "";
         RewardDailyAds = "";
         IsResetDaily = false;
-        Ticket += 1;
+        Ticket = AmountRule.Added(Ticket, 1);
         TimeAddTicket = WallClock.Now;
     }
 

@@ -42,7 +42,7 @@ public static class MoneyDI
 
     public static void IncreaseCoin(int add, ResourceEarnType earnType, string placement)
     {
-        if (AmountRule.Counts(add)) Coin += add;
+        if (AmountRule.Counts(add)) Coin = AmountRule.Added(Coin, add);
         ChangeCoin.Emit();
         GameResourceLogManager.LogResourceEarn(ResourceType.Currency, "coin", earnType, add, placement);
     }
@@ -57,7 +57,7 @@ public static class MoneyDI
 
     public static void IncreaseStar(int add, ResourceEarnType earnType, string placement)
     {
-        if (AmountRule.Counts(add)) Star += add;
+        if (AmountRule.Counts(add)) Star = AmountRule.Added(Star, add);
         ChangeStar.Emit();
         GameResourceLogManager.LogResourceEarn(ResourceType.Currency, "star", earnType, add, placement);
     }
@@ -74,7 +74,7 @@ public static class MoneyDI
 
     public static void IncreaseGoldenKey(int add, ResourceEarnType earnType, string placement)
     {
-        if (AmountRule.Counts(add)) GoldenKey += add;
+        if (AmountRule.Counts(add)) GoldenKey = AmountRule.Added(GoldenKey, add);
         ChangeGoldenKey.Emit();
         GameResourceLogManager.LogResourceEarn(ResourceType.Item, "golden_key", earnType, add, placement);
     }

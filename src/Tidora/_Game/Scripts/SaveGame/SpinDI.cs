@@ -56,7 +56,7 @@ public static class SpinDI
 
     public static void AddTicket(int amount, ResourceEarnType earnType, string placement)
     {
-        Ticket += amount;
+        Ticket = AmountRule.Added(Ticket, amount);
         OnChangeTicket.Emit();
         GameResourceLogManager.LogResourceEarn(ResourceType.Item, "spin_ticket", earnType, amount, placement);
     }

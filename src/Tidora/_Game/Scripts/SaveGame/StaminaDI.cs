@@ -73,7 +73,7 @@ public static class StaminaDI
         var periods = (int)(now - lastAdd).TotalSeconds / configs.TimeRefillHeart;
         lastAdd = lastAdd.AddSeconds((double)periods * configs.TimeRefillHeart);
         LastAddHeartTime = lastAdd;
-        CurrentHeart += periods;
+        CurrentHeart = AmountRule.Added(CurrentHeart, periods);
         if (CurrentHeart < configs.MaxHeartFullStamina) return lastAdd.AddSeconds(configs.TimeRefillHeart) - now;
         CurrentHeart = configs.MaxHeartFullStamina;
         return TimeSpan.Zero;
@@ -94,11 +94,11 @@ public static class StaminaDI
     }
 
     /// <summary>Gives back the one heart a level start took: the count returns to what the player had before the start.</summary>
-    public static void RefundHeart() => CurrentHeart += 1;
+    public static void RefundHeart() => CurrentHeart = AmountRule.Added(CurrentHeart, 1);
 
     public static void AddHeart(int addQuantity, bool allowOverThreshold, ResourceEarnType earnType, string placement)
     {
-        CurrentHeart += addQuantity;
+        CurrentHeart = AmountRule.Added(CurrentHeart, addQuantity);
         var cap = GameDefaultConfigs.Instance.MaxHeartStamina;
         if (CurrentHeart > cap && !allowOverThreshold) CurrentHeart = cap;
         GameResourceLogManager.LogResourceEarn(ResourceType.Item, "heart", earnType, addQuantity, placement);

@@ -12,7 +12,7 @@ internal static class StockCount
 
     public static void Increase(SGNode node, string key, int add, Subject changed)
     {
-        if (AmountRule.Counts(add)) Write(node, key, Read(node, key) + add);
+        if (AmountRule.Counts(add)) Write(node, key, AmountRule.Added(Read(node, key), add));
         changed.Emit();
     }
 
