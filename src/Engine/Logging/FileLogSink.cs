@@ -6,11 +6,11 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// Each run starts with a marked line. When the file passes <see cref="RotateAtBytes"/> it becomes the one older file kept
-/// beside it ("log.1.txt" for "log.txt") and a new file starts.
+/// beside it ("log.1.txt" for "log.txt") and a new file starts; when that cannot be done, the file goes on growing for the run.
 /// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    public const long RotateAtBytes = 5L * 1024 * 1024;
+    public const long RotateAtBytes = FileRotation.RotateAtBytes;
     public const string RunStartMarker = "==== Run started ";
     private const int MostWaitingEntries = 2000;
 
@@ -19,11 +19,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Queue<string> waiting = new();
     private StreamWriter? writer;
     private bool opened;
+    private bool rotationFailed;
 
     public FileLogSink(string path) => this.path = path;
 
     /// <summary>The file that keeps the previous entries after a rotation.</summary>
-    public string OlderFilePath => Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+    public string OlderFilePath => FileRotation.OlderFilePath(path);
 
     /// <summary>Opens the file for appending, marks the run's start and writes the entries that waited; a second call does nothing.</summary>
     public void Open()
@@ -35,7 +36,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (File.Exists(path) && new FileInfo(path).Length >= RotateAtBytes) Rotate();
+                if (FileRotation.IsFull(path)) Rotate();
                 writer = OpenForAppend();
                 writer.WriteLine($"{RunStartMarker}{DateTime.Now:yyyy-MM-dd HH:mm:ss} ====");
                 while (waiting.Count > 0) writer.WriteLine(waiting.Dequeue());
@@ -64,7 +65,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 if (writer is null) return;
                 writer.WriteLine(line);
-                if (writer.BaseStream.Length < RotateAtBytes) return;
+                if (rotationFailed || writer.BaseStream.Length < RotateAtBytes) return;
                 writer.Dispose();
                 Rotate();
                 writer = OpenForAppend();
@@ -88,5 +89,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter OpenForAppend() =>
         new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
 
-    private void Rotate() => File.Move(path, OlderFilePath, overwrite: true);
+    private void Rotate()
+    {
+        if (FileRotation.Rotate(path) is not { } failure) return;
+        rotationFailed = true;
+        Console.Error.WriteLine($"Log file not rotated, it goes on growing: {failure}");
+    }
 }

@@ -9,6 +9,7 @@ public static class Preferences
     public const string FileName = "preferences.json";
     private static Dictionary<string, JsonValue>? values;
     private static bool dirty;
+    private static bool fileLeftAlone;
 
     private static Dictionary<string, JsonValue> Values => values ??= Load();
 
@@ -43,10 +44,13 @@ public static class Preferences
         dirty = true;
     }
 
+    /// <summary>From now on the file is never written: it belongs to another running copy of the game over the same folder.</summary>
+    public static void LeaveFileAlone() => fileLeftAlone = true;
+
     /// <summary>Writes the file atomically when something changed.</summary>
     public static void Save()
     {
-        if (!dirty || values is null) return;
+        if (!dirty || values is null || fileLeftAlone) return;
         var obj = new JsonObject();
         foreach (var (key, value) in values) obj[key] = value.DeepClone();
         try
@@ -84,5 +88,6 @@ public static class Preferences
     {
         values = null;
         dirty = false;
+        fileLeftAlone = false;
     }
 }

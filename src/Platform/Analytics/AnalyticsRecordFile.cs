@@ -4,7 +4,7 @@ using Engine;
 
 namespace Platform.Analytics;
 
-/// <summary>The local record of what the analytics stand-in was sent: one compact JSON line per event or user property.</summary>
+/// <summary>The local record of what the analytics stand-in was sent: one compact JSON line per event or user property, rotated as the log is.</summary>
 public static class AnalyticsRecordFile
 {
     public const string FileName = "analytics_record.jsonl";
@@ -56,6 +56,8 @@ public static class AnalyticsRecordFile
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
+            if (FileRotation.IsFull(FilePath) && FileRotation.Rotate(FilePath) is { } failure)
+                Log.Warning($"Analytics record could not be rotated: {failure}");
             File.AppendAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

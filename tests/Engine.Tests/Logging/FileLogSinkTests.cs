@@ -58,4 +58,23 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.True(new FileInfo(LogPath).Length < 1000);
         Assert.EndsWith("[Info] next", File.ReadAllLines(LogPath)[^1]);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_that_cannot_become_the_older_file_goes_on_growing_and_the_run_still_logs(bool atOpen)
+    {
+        var sink = new FileLogSink(LogPath);
+        Directory.CreateDirectory(sink.OlderFilePath);
+        File.WriteAllBytes(LogPath, new byte[FileLogSink.RotateAtBytes - (atOpen ? 0 : 40)]);
+
+        sink.Open();
+        sink.Write(LogLevel.Info, new string('x', 60));
+        sink.Write(LogLevel.Info, "next");
+        sink.Dispose();
+
+        Assert.True(Directory.Exists(sink.OlderFilePath));
+        Assert.EndsWith("[Info] next", File.ReadAllLines(LogPath)[^1]);
+        Assert.True(new FileInfo(LogPath).Length > FileLogSink.RotateAtBytes);
+    }
 }

@@ -50,6 +50,20 @@ public sealed class PlatformStandInTests : PublisherFixture
     }
 
     [Fact]
+    public void The_record_file_past_five_mebibytes_becomes_the_one_older_file_as_the_log_does()
+    {
+        var older = FileRotation.OlderFilePath(AnalyticsRecordFile.FilePath);
+        File.WriteAllText(older, "the oldest record, dropped");
+        File.WriteAllBytes(AnalyticsRecordFile.FilePath, new byte[FileRotation.RotateAtBytes]);
+
+        AnalyticsService.LogEvent("level_start");
+
+        Assert.Equal("analytics_record.1.jsonl", Path.GetFileName(older));
+        Assert.Equal(FileRotation.RotateAtBytes, new FileInfo(older).Length);
+        Assert.Contains("\"level_start\"", Assert.Single(File.ReadAllLines(AnalyticsRecordFile.FilePath)));
+    }
+
+    [Fact]
     public void Server_values_come_from_the_served_defaults_then_the_file_then_the_overrides()
     {
         var file = Path.Combine(DataFolder, "remote.json");

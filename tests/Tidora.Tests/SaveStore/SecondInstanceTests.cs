@@ -51,6 +51,10 @@ public sealed class SecondInstanceTests : IDisposable
         driver.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
 
         Assert.True(Application.QuitRequested);
+        driver.Dispose();
+        driver = null;
+        Assert.Equal("the first copy's log\n", File.ReadAllText(logPath));
+        Assert.Equal(new[] { "SaveGame", "log.txt" }, Directory.GetFileSystemEntries(dataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -67,6 +67,8 @@ public static class SaveGame
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Error("The saved game cannot be opened, so the game will close: " + e.Message);
+            // The folder may be another running copy's: this one closes without writing any file of it.
+            Preferences.LeaveFileAlone();
             OpenError = ClosingErrorOverlay.ShowAndQuit(CannotOpenTitle, e.Message);
             return;
         }

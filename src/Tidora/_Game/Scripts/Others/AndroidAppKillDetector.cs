@@ -1,4 +1,5 @@
 using Engine;
+using Orvane.SaveGameSystem;
 
 namespace Tidora;
 
@@ -29,6 +30,8 @@ public sealed class AndroidAppKillDetector : Behaviour
     {
         appKilled = true;
         Log.Info("Application killed.");
+        // A copy that could not take the save folder shares its data folder with a running copy, whose files it leaves alone.
+        if (SaveGame.OpenError is not null) return;
         SaveLogToFile("App killed at: " + WallClock.Now);
     }
 
