@@ -53,7 +53,7 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
     }
 
     [Fact]
-    public void The_first_play_of_a_power_start_level_introduces_the_power_and_runs_the_boosts_once_its_free_item_has_arrived()
+    public void The_first_play_of_a_power_start_level_grants_the_free_item_as_it_introduces_the_power_and_runs_the_boosts_once_it_has_flown_in()
     {
         BoostItemDI.UseExtraTimeThisLevel = true;
         StartLevelThroughTheLoadingScreen(1);
@@ -61,16 +61,16 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
         var popup = Popup<NewPowerItemPopup>("NewPowerPopup");
         Assert.Equal(PowerItemType.Collect, popup.PowerItemType);
         Assert.Equal("Collect 3 items", popup.itemDescription!.Text);
+        Assert.Equal(1, PowerItemDI.CollectItemQuantity);
         Driver.StepSeconds(0.5f);
         Assert.True(BoostItemDI.UseExtraTimeThisLevel);
 
         Driver.Tap(new Vector2(Screen.Width * 0.03f, Screen.Height / 2f));
         Driver.StepSeconds(0.9f);
-        Assert.Equal(0, PowerItemDI.CollectItemQuantity);
-        Driver.StepSeconds(0.2f);
+        Assert.True(BoostItemDI.UseExtraTimeThisLevel);
+        Driver.StepSeconds(2.4f);
 
         Assert.Equal(1, PowerItemDI.CollectItemQuantity);
-        Driver.StepSeconds(2.2f);
         Assert.Equal(clock + 60, Clock.RemainingSeconds);
         Assert.False(BoostItemDI.UseExtraTimeThisLevel);
     }

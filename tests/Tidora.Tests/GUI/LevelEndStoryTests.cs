@@ -55,7 +55,7 @@ public sealed class LevelEndStoryTests : IDisposable
         Assert.Equal(coinsBefore + reward, MoneyDI.Coin);
 
         Assert.True(driver.TapWhenShown("ClaimButton"));
-        Assert.True(driver.RunUntil(() => PowerItemDI.CollectItemQuantity == 1, 120), "the free Collect arrives with its icon");
+        Assert.True(driver.RunUntil(() => PowerItemDI.CollectItemQuantity == 1, 120), "the free Collect is owned from its introduction");
         driver.WaitUntil("NothingOver(BoardPoint)", () => NothingOver(BoardPoint), 300);
         driver.Tap(BoardPoint);
         Assert.True(GameTimeManager.Instance.IsStarted);

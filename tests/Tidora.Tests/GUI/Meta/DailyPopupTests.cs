@@ -60,6 +60,22 @@ public sealed class DailyPopupTests : PopupFixture
         Assert.Equal(DailyPopup.CloseLabel, popup.textButtonClaim!.Text);
     }
 
+    [Fact]
+    public void A_pick_grants_its_reward_inside_the_save_transaction_that_spends_the_ticket_and_records_the_pick()
+    {
+        ShipDailyTable("Gold", 5, 5, 100.0 / 9);
+        var popup = Open();
+        // The save's writer takes no snapshot while a transaction is open: the grant must not be written without the pick.
+        var atTheGrant = new List<(bool, int, int)>();
+        MoneyDI.ChangeCoin.Subscribe(() => atTheGrant.Add((Orvane.SaveGameSystem.SaveGame.Default.IsInTransaction, DailyDI.Ticket, DailyDI.SlotDaily)));
+
+        TapCard(popup, 6);
+
+        Assert.Equal(new[] { (true, 1, -1) }, atTheGrant);
+        Assert.Equal((0, 6), (DailyDI.Ticket, DailyDI.SlotDaily));
+        Assert.False(Orvane.SaveGameSystem.SaveGame.Default.IsInTransaction);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -61,6 +61,26 @@ public sealed class PiggyAndChestTests : PopupFixture
     }
 
     [Fact]
+    public void The_coin_drop_puts_its_coins_in_the_bank_as_it_opens_and_the_drop_only_counts_them_in()
+    {
+        PiggyDI.PiggyProgress = 1000;
+        Popups.ShowPopupPiggyProgress(null);
+        Host.StepSeconds(0.5f);
+        var popup = EngineObject.FindObjectOfType<PiggyProgressPopup>()!;
+        Assert.Equal(1000, PiggyDI.PiggyProgress);
+        popup.ClosePopup();
+        Host.StepSeconds(0.5f);
+
+        popup.SetTargetIncrease(400);
+        Popups.ShowPopupPiggyProgress(null);
+
+        Assert.Equal(1400, PiggyDI.PiggyProgress);
+        Assert.Equal("1000/5000", popup.textProgress!.Text);
+        Host.StepSeconds(5f);
+        Assert.Equal(1400, PiggyDI.PiggyProgress);
+    }
+
+    [Fact]
     public void Continue_spends_the_chests_keys_and_grants_row_0_together_once_and_the_next_chest_follows()
     {
         var popup = OpenChest(40, chest: 1);

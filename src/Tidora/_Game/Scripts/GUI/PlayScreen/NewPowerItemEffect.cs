@@ -3,7 +3,7 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>The new power's icon on the play screen: it flies to its power button, which punches as the one free item of it is granted.</summary>
+/// <summary>The new power's icon on the play screen: it flies to its power button, which punches as the one free item, granted before, arrives.</summary>
 public sealed class NewPowerItemEffect : Behaviour
 {
     private static readonly Vector2 StartPosition = new(-25, 75);
@@ -61,7 +61,6 @@ public sealed class NewPowerItemEffect : Behaviour
         {
             icon.GameObject.SetActive(false);
             target.DoPunchScale(Punch, PunchDuration, 10, 1);
-            PowerItemDI.IncreaseItemQuantity(_powerItemType, 1, ResourceEarnType.Reward, "free_unlock");
             GameObject.SetActive(false);
             callback?.Invoke();
         });

@@ -67,6 +67,9 @@ public sealed partial class PlayScreen : Behaviour
         }
         if (newPower is { } power && firstPlay)
         {
+            // The free item is the player's from the moment it is introduced: a game that ends on the popup or during the
+            // fly-in still leaves it owned, and the next play of this level is no first play to introduce it again.
+            PowerItemDI.IncreaseItemQuantity(power, 1, ResourceEarnType.Reward, "free_unlock");
             PopupManager.Instance.ShowPopupNewPower(power, () => ReceiveNewPowerItemEffect(power));
             GameTutorialLogManager.LogTutorialBooster(power, "start");
             GameTutorialLogManager.LogTutorialBooster(power, "show");
@@ -80,14 +83,13 @@ public sealed partial class PlayScreen : Behaviour
         ExecuteBoostItem();
     }
 
-    /// <summary>The new power's icon flies to its button, which grants the free item; the boosts run after.</summary>
+    /// <summary>The new power's icon flies to its button, showing the free item granted at its introduction; the boosts run after.</summary>
     public void ReceiveNewPowerItemEffect(PowerItemType type)
     {
         GameTutorialLogManager.LogTutorialBooster(type, "claim");
         GameTutorialLogManager.LogTutorialBooster(type, "finish");
         if (newPowerItemEffect is null)
         {
-            PowerItemDI.IncreaseItemQuantity(type, 1, ResourceEarnType.Reward, "free_unlock");
             ExecuteBoostItem();
             return;
         }

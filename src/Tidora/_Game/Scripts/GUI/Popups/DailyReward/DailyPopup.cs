@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using LumenoSDK;
 using Orvane.RxSystem;
+using Orvane.SaveGameSystem;
 using Tidora.DataTable;
 
 namespace Tidora;
@@ -287,22 +288,28 @@ public sealed class DailyPopup : PopupBase
         string text = (int)row.type + "|" + amount;
         var item = listItem.Find(card => card.id == id);
         item?.InitAssetReward((int)row.type, amount);
-        DoAddReward(row, amount);
-        if (DailyDI.SlotDailyAds == -1 && !DailyDI.CanGetTurnByWatchAds) DailyDI.InCreaseTicket(-1);
-        if (DailyDI.SlotDaily == -1)
+        bool firstPick = DailyDI.SlotDaily == -1;
+        // The reward, the ticket and the pick's record reach the save together: never a reward with the pick still open,
+        // nor a pick spent without its reward.
+        using (SaveGame.Default.OpenTransaction())
         {
-            DailyDI.SetDailySelect(id);
-            DailyDI.SetTimeReceivedDaily();
-            DailyDI.SetRewardDaily(text);
-            GlobalStream.DailyEvent.OnNotificationDaily.Emit();
+            DoAddReward(row, amount);
+            if (DailyDI.SlotDailyAds == -1 && !DailyDI.CanGetTurnByWatchAds) DailyDI.InCreaseTicket(-1);
+            if (firstPick)
+            {
+                DailyDI.SetDailySelect(id);
+                DailyDI.SetTimeReceivedDaily();
+                DailyDI.SetRewardDaily(text);
+            }
+            else
+            {
+                DailyDI.SetDailyAdsSelect(id);
+                DailyDI.SetRewardDailyAds(text);
+                // The extra pick is used: no face-down card may be picked again today.
+                DailyDI.ClickWatchAds = false;
+            }
         }
-        else
-        {
-            DailyDI.SetDailyAdsSelect(id);
-            DailyDI.SetRewardDailyAds(text);
-            // The extra pick is used: no face-down card may be picked again today.
-            DailyDI.ClickWatchAds = false;
-        }
+        if (firstPick) GlobalStream.DailyEvent.OnNotificationDaily.Emit();
         if (item is not null && layoutReward is not null)
         {
             layoutReward.GameObject.SetActive(true);

@@ -28,6 +28,8 @@ public sealed class PiggyProgressPopup : PopupBase
     {
         RunLighter();
         currentCoin = PiggyDI.PiggyProgress;
+        // The coins are the bank's as the drop starts; the drop only counts them in.
+        if (coinIncrease > 0) PiggyDI.IncreasePiggyProgress(coinIncrease);
         InitProgress();
         UpdateText(currentCoin);
         textProgress?.Transform.DoPunchScale(new Vector3(0.1f), 0.25f);
@@ -92,7 +94,6 @@ public sealed class PiggyProgressPopup : PopupBase
 
     private void EndFill()
     {
-        PiggyDI.IncreasePiggyProgress(coinIncrease);
         OrvaneRx.RunActionDelay(() => OnFinish?.Invoke(), 1f, false);
     }
 }
