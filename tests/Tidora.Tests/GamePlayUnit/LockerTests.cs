@@ -38,14 +38,7 @@ public sealed class LockerTests : BoardFixture
     private static float Opacity(BoxManager box, string part) =>
         box.Locker!.Transform.Find(part)!.GetComponent<SpriteRenderer>()!.Color.A;
 
-    private void TapLocker(BoxManager box)
-    {
-        var at = BoardScreen.Project(box.Locker!.Transform.Position);
-        Host.PointerDown(at);
-        Host.Step(Frame);
-        Host.PointerUp(at);
-        Host.Step(Frame);
-    }
+    private void TapLocker(BoxManager box) => Tap(BoardScreen.Project(box.Locker!.Transform.Position));
 
     [Fact]
     public void Four_matches_open_the_first_locked_box_and_the_fifth_counts_down_the_second()
@@ -92,21 +85,29 @@ public sealed class LockerTests : BoardFixture
     public enum RayMeets { Locker, BoxPastTheLocker }
 
     [Theory]
-    [InlineData(RayMeets.Locker)]
-    [InlineData(RayMeets.BoxPastTheLocker)]
-    public void A_locked_box_takes_no_drop_and_gives_no_item_whatever_the_ray_meets(RayMeets meets)
+    [InlineData(RayMeets.Locker, false)]
+    [InlineData(RayMeets.BoxPastTheLocker, false)]
+    [InlineData(RayMeets.Locker, true)]
+    [InlineData(RayMeets.BoxPastTheLocker, true)]
+    public void A_locked_box_takes_no_drop_and_gives_no_item_whatever_the_ray_meets(RayMeets meets, bool tapMode)
     {
-        Deal(First, 1, 2, -1);
+        InputManager.Instance.tapToPickMode = tapMode;
+        Deal(First, 1, -1, -1);
         var open = board.NormalBoxes[2];
         Deal(open, 1, -1, -1);
         // A ray that slips past the cover's edge reaches the box and its items, as the drop ray did before the cover fitted.
         if (meets == RayMeets.BoxPastTheLocker) First.Locker!.GetComponent<BoxCollider>()!.Enabled = false;
         var item = open.GetCurrentSlots()[0].Item!;
 
-        Drag(BoardScreen.Of(item), BoardScreen.Of(First.GetCurrentSlots()[2]));
+        if (tapMode)
+        {
+            Tap(BoardScreen.Of(item));
+            Tap(BoardScreen.Of(First.GetCurrentSlots()[2]));
+        }
+        else Drag(BoardScreen.Of(item), BoardScreen.Of(First.GetCurrentSlots()[2]));
         Seconds(0.35f);
         Assert.Same(open.GetCurrentSlots()[0], item.CurrentSlot);
-        Assert.Equal(new[] { 1, 2, -1 }, Front(First));
+        Assert.Equal(new[] { 1, -1, -1 }, Front(First));
 
         Host.PointerDown(BoardScreen.Of(First.GetCurrentSlots()[0].Item!));
         Host.Step(Frame);
@@ -159,6 +160,14 @@ public sealed class LockerTests : BoardFixture
 
     private bool LockerUnder(Vector2 screen) =>
         Physics.Raycast(Camera.Main!.ScreenPointToRay(screen), out var hit) && hit.Collider.GameObject == First.Locker!.GameObject;
+
+    private void Tap(Vector2 at)
+    {
+        Host.PointerDown(at);
+        Host.Step(Frame);
+        Host.PointerUp(at);
+        Host.Step(Frame);
+    }
 
     private void Drag(Vector2 from, Vector2 to)
     {
