@@ -14,17 +14,21 @@ namespace Tidora.Tests.GUI.Meta;
 /// <summary>
 /// The real program quit or killed at each moment of a spin, a free-coin ad and a build, then launched again: the player owns
 /// what was paid back or what it bought, never neither and never both, and the analytics record reports what the save spent.
+/// A few runs kill the game's own process (the game-kill probe) at a random frame of each story.
 /// </summary>
 [Collection("Engine statics")]
 public sealed class CutShortRewardStoryTests : IDisposable
 {
     private const int StarsToBuild = 60;
+    private const int KillsPerStory = 4;
     private readonly List<string> folders = new();
 
     public enum Ending { Quit, Kill }
 
     /// <summary>A player past the first level with one heart (so a heart won counts), one spin ticket, coins and stars, in a new data folder.</summary>
-    private string SeededPlayer()
+    private string SeededPlayer() => SeededPlayerOwning().Folder;
+
+    private (string Folder, SortedDictionary<string, int> Spin, int Coins, int FreeCoinAds) SeededPlayerOwning()
     {
         var folder = Directory.CreateTempSubdirectory("cut-short").FullName;
         folders.Add(folder);
@@ -37,7 +41,7 @@ public sealed class CutShortRewardStoryTests : IDisposable
             MoneyDI.IncreaseStar(StarsToBuild, ResourceEarnType.Reward, "story");
             StaminaDI.CurrentHeart = 1;
         }
-        return folder;
+        return (folder, SpinHoldings(), MoneyDI.Coin, ShopDI.FreeGoldAdsCount);
     }
 
     /// <summary>Boots the program on the folder and waits for the home screen, closing the rate popup that may greet the player.</summary>
@@ -215,6 +219,55 @@ public sealed class CutShortRewardStoryTests : IDisposable
         using var relaunched = LaunchHome(after);
 
         Assert.Equal((owned, spent), (StarsOwned(), StarsToBuild - MoneyDI.Star));
+    }
+
+    /// <summary>The spin's outcome after a kill: its ticket kept and nothing won, or the ticket gone and one row of the wheel won.</summary>
+    private static string? SpinOutcomeFault(SortedDictionary<string, int> before, SortedDictionary<string, int> after)
+    {
+        var won = after.Where(entry => entry.Key != "Ticket" && entry.Value != before[entry.Key]).ToList();
+        if (after["Ticket"] == before["Ticket"]) return won.Count == 0 ? null : "the ticket came back with a reward";
+        if (after["Ticket"] != before["Ticket"] - 1 || won.Count != 1) return "the ticket went without exactly one reward";
+        var (kind, value) = won[0];
+        int gain = value - before[kind];
+        bool onTheWheel = Enumerable.Range(0, SpinDI.TOTAL_CONFIG_SPIN).Select(SpinTable.GetDataReward)
+            .Any(row => row is not null && row.type.ToString() == kind && row.amount == gain);
+        return onTheWheel ? null : $"{kind} +{gain} is no row of the wheel";
+    }
+
+    [Theory]
+    [InlineData("spin", 750)]
+    [InlineData("free-coins", 220)]
+    [InlineData("build", 240)]
+    public void A_process_killed_at_a_random_frame_of_a_story_leaves_the_spend_back_or_what_it_bought(string story, int storyMilliseconds)
+    {
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        for (int kill = 1; kill <= KillsPerStory; kill++)
+        {
+            var (folder, spin, coins, ads) = SeededPlayerOwning();
+            // The story's length in real time after "ready"; kills up to a third later land after its end.
+            int delay = random.Next(0, storyMilliseconds * 4 / 3);
+            SaveStore.GameKillProbeRun.RunAndKill(folder, story, delay);
+
+            using var relaunched = LaunchHome(folder);
+            var where = $"seed {seed}, kill {kill} after {delay} ms";
+            switch (story)
+            {
+                case "spin":
+                    Assert.True(SpinOutcomeFault(spin, SpinHoldings()) is null, $"{where}: {SpinOutcomeFault(spin, SpinHoldings())}");
+                    break;
+                case "free-coins":
+                    var found = (MoneyDI.Coin, ShopDI.FreeGoldAdsCount);
+                    Assert.True(found == (coins, ads) || found == (coins + GameDefaultConfigs.FreeGoldReward, ads + 1), $"{where}: coins and count {found} from {(coins, ads)}");
+                    break;
+                default:
+                    int spent = StarsToBuild - MoneyDI.Star;
+                    Assert.True(StarsOwned() == StarsToBuild, $"{where}: {StarsOwned()} stars owned of {StarsToBuild}");
+                    // The record is written in the frame of the spend, the save a writer's turn later: it may be ahead, never behind.
+                    Assert.True(BuildSpendsRecorded(folder) >= spent, $"{where}: {BuildSpendsRecorded(folder)} stars reported of {spent} spent");
+                    break;
+            }
+        }
     }
 
     public void Dispose()
