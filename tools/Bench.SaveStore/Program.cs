@@ -5,7 +5,7 @@ using Orvane.SaveGameSystem.StorageServices;
 
 // Times the main thread's cost of one value set (lock and mark) with the bytes it allocates, and write passes of 100 and of
 // 3 changed records (each landing whole through its journal) against plain code writing the same encrypted bytes to temporary
-// files, flushing and renaming them one by one.
+// files, flushing and renaming them one by one; then the bytes the running writer allocates per turn while nothing changes.
 const int Sets = 5_000_000;
 const int Records = 100;
 const int Passes = 30;
@@ -24,6 +24,7 @@ try
     MeasureSet(database);
     MeasurePass(database, storage, folder, Records);
     MeasurePass(database, storage, folder, 3);
+    MeasureIdleWriter(storage);
 }
 finally
 {
@@ -92,4 +93,16 @@ static double Median(List<double> values)
 {
     var sorted = values.Order().ToArray();
     return sorted[sorted.Length / 2];
+}
+
+// The writer's own thread is the only one at work here, so the whole process's allocations over idle turns are its own.
+static void MeasureIdleWriter(StorageService_FileSplit storage)
+{
+    const int Turns = 100;
+    storage.StartThreadUpdateToDisk();
+    Thread.Sleep(200);
+    long before = GC.GetTotalAllocatedBytes(precise: true);
+    Thread.Sleep(Turns * 20);
+    long bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+    Console.WriteLine($"idle writer: {bytes / (double)Turns:F1} bytes allocated per turn with nothing changed (target 0)");
 }

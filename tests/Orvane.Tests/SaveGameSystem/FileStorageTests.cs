@@ -45,6 +45,23 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
+    public void Writer_turns_with_nothing_marked_build_no_snapshot_and_allocate_nothing()
+    {
+        var (database, storage) = fixture.OpenStepped();
+        database["a"]!.SetInt(1);
+        for (int i = 0; i < 3; i++) storage.RunWriterTurn();
+        Assert.False(storage.HasChangesNeedWriteToStorage());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) storage.RunWriterTurn();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        database["a"]!.SetInt(2);
+        for (int i = 0; i < 3; i++) storage.RunWriterTurn();
+        Assert.Contains("\"a\":{\"nType\":20,\"val\":2}", fixture.ReadRecordText("db.dat"));
+    }
+
+    [Fact]
     public void A_steady_stream_of_changes_is_written_every_sixth_turn()
     {
         var (database, storage) = fixture.OpenStepped();

@@ -23,6 +23,10 @@ public sealed partial class StorageService_FileSplit
     private ulong lastTimeUpdateAllChangesToDisk;
     private volatile bool isUpdatingAllChangesToDisk;
 
+    // Raised with every mark and every failed write, lowered by the snapshot that takes them all: a writer turn that finds it
+    // down has nothing to write, and skips the pass without a lock or a snapshot, as an empty pass would have ended.
+    private volatile bool hasMarks;
+
     // Held across a whole pass, snapshot and files, so passes never overlap and a newer snapshot always lands last.
     // Always taken before the database lock.
     private readonly object passLock = new();
@@ -67,7 +71,7 @@ public sealed partial class StorageService_FileSplit
         if (!pausedAfterFailure && (currentMillisecond - lastTimeSetChanges > checkPerMillisecond
             || currentMillisecond - lastTimeUpdateAllChangesToDisk > maxMillisecondIgnoreSave))
         {
-            if (RunWritePass(closing: false, waitForTree: false)) lastTimeUpdateAllChangesToDisk = currentMillisecond;
+            if (!hasMarks || RunWritePass(closing: false, waitForTree: false)) lastTimeUpdateAllChangesToDisk = currentMillisecond;
         }
         if (sleep) Thread.Sleep((int)checkPerMillisecond);
         currentMillisecond += checkPerMillisecond;
@@ -123,6 +127,7 @@ public sealed partial class StorageService_FileSplit
         }
         MergeFailedWrites();
         var snapshot = TakeSnapshot();
+        hasMarks = databaseChanged;
         return snapshot.IsEmpty ? null : snapshot;
     }
 
@@ -350,6 +355,7 @@ public sealed partial class StorageService_FileSplit
         {
             if (node is null) failedRoot = true;
             else failedNodes.Add(node);
+            hasMarks = true;
         }
     }
 

@@ -114,6 +114,7 @@ public sealed partial class StorageService_FileSplit : StorageService
         lock (database)
         {
             databaseChanged = true;
+            hasMarks = true;
             lastTimeSetChanges = currentMillisecond;
         }
     }
@@ -146,6 +147,7 @@ public sealed partial class StorageService_FileSplit : StorageService
         {
             if (!node.HasNodeId) throw new InvalidOperationException("Không thể set changed cho node không có nodeId");
             hashSetNodeChanged.Add(node);
+            hasMarks = true;
             lastTimeSetChanges = currentMillisecond;
         }
     }
