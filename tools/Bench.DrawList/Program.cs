@@ -11,15 +11,18 @@ using Tidora.Desktop;
 // The per-frame CPU cost of building the draw lists on one level (index 45 unless "--level N"): headless, the canvases'
 // draw list, the composition of the whole frame's drawing (the walk of canvases and world), the event system's pointer
 // query and the whole game frame; with "--window", the real play scene in its window, drawn every frame, timing the
-// composition and its replay into Raylib (the Raylib calls and the submission of the batches) apart.
+// composition and its replay into Raylib (the Raylib calls and the submission of the batches) apart; with "--window
+// --hint", the same scene once the idle hint pulses, its frames drawn in turn again where they changed and whole.
 int level = 45;
-bool window = false;
+bool window = false, hint = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--window") window = true;
+    if (args[i] == "--hint") hint = true;
     if (args[i] == "--level" && i + 1 < args.Length) level = int.Parse(args[i + 1]);
 }
-if (window) Window.Run(level, args);
+if (window && hint) HintWindow.Run(level, args);
+else if (window) Window.Run(level, args);
 else Headless.Run(level);
 
 static class Frames
@@ -133,6 +136,61 @@ static class Window
         compose.Add(Stopwatch.GetElapsedTime(start, composed).TotalMilliseconds);
         replay.Add(Stopwatch.GetElapsedTime(composed, drawn).TotalMilliseconds);
         if (compose.Count == Frames.Measured) Application.Quit();
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
+
+/// <summary>A pulsing hint's frames in the window: each drawn either again only where it changed or whole, in turn, timed
+/// from the composition to the end of the swap, which waits for the rasteriser.</summary>
+static class HintWindow
+{
+    /// <summary>The idle hint starts after 15 s without a move; a second more lets its pulse run.</summary>
+    private const float HintStartsAfter = 16f;
+
+    public static void Run(int level, string[] args)
+    {
+        Log.SetSinks(new ConsoleLogSink());
+        TidoraGame.Configure();
+        PlayerSwitches.Apply([PlayerSwitches.ConsentSwitch + "given", .. args]);
+        var changed = new List<double>();
+        var whole = new List<double>();
+        var share = new List<double>();
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name is not (GameplayScene.Name or HomeScene.Name)) return;
+            if (scene.Name == HomeScene.Name || LevelDI.CurrentLevel != level)
+            {
+                LevelDI.CheatSetLevel(level);
+                SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
+                return;
+            }
+            OrvaneRx.RunActionDelay(() => World.Current.DrawPass = () => DrawTimed(changed, whole, share), HintStartsAfter, false);
+        };
+        new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
+        double ratio = Median(changed) / Median(whole);
+        Console.WriteLine($"level {level} in the window with the hint pulsing, {changed.Count} frames of each kind:");
+        Console.WriteLine($"  drawn where changed: median {Median(changed):F3} ms; drawn whole: median {Median(whole):F3} ms; " +
+                          $"ratio {ratio:F2} (target at most 0.3); median share of the window drawn again {Median(share):P1}");
+    }
+
+    private static void DrawTimed(List<double> changed, List<double> whole, List<double> share)
+    {
+        var frames = RaylibRenderer.Frames;
+        bool drawWhole = whole.Count < changed.Count;
+        long start = Stopwatch.GetTimestamp();
+        frames.Compose();
+        Raylib.BeginDrawing();
+        frames.Draw(drawWhole);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        (drawWhole ? whole : changed).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        if (!drawWhole) share.Add(frames.LastRepaint.Sum(r => r.Width * r.Height) / (Screen.Width * (double)Screen.Height));
+        if (whole.Count == Frames.Measured) Application.Quit();
     }
 
     private static double Median(List<double> values)

@@ -6,15 +6,15 @@ using Color = Engine.Color;
 using Font = Engine.Font;
 
 // A full board frame (the full-window background picture, 200 item quads, 30 boxes, a 40-element HUD) through our layer
-// against raw Raylib drawing the same picture, quads, boxes, rectangles and texts, in the same window with the game's
-// 4x MSAA, in alternating rounds; plus the bytes our layer allocates.
+// against raw Raylib drawing the same picture, quads, boxes, rectangles and texts, in the same window as the game's (no
+// multisampling), in alternating rounds; plus the bytes our layer allocates. Ours draws whole into its kept picture and
+// copies that to the window, as the game's window does when most of a frame changed.
 const int Width = 540, Height = 960;
 const int Rounds = 8, FramesPerRound = 150, WarmupFrames = 120;
 
 var resources = args.Length > 0 ? args[0] : FindResources();
 Log.SetSinks();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(Width, Height, "Bench.Presentation");
 Raylib.SetTargetFPS(0);
 Screen.SetSize(Width, Height);

@@ -109,15 +109,9 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget, IKeptPicture
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Copies the kept picture as it is: blending it would darken where its drawings left it partly transparent.</summary>
     public void Present()
     {
-        if (kept.Id == 0) return;
-        Rlgl.DisableColorBlend();
-        // A render texture's rows run bottom up, so it is read with a negative height.
-        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), Vector2.Zero, RL.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (kept.Id != 0) FramebufferCopy.ToWindow(kept);
     }
 
     /// <summary>Limits drawing to a rectangle of window pixels, y up (Raylib counts from the top).</summary>
