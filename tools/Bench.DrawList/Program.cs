@@ -138,7 +138,7 @@ static class Window
         if (compose.Count == Frames.Measured) Application.Quit();
     }
 
-    private static double Median(List<double> values)
+    public static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];
@@ -193,9 +193,5 @@ static class HintWindow
         if (whole.Count == Frames.Measured) Application.Quit();
     }
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
-    }
+    private static double Median(List<double> values) => Window.Median(values);
 }
