@@ -26,20 +26,20 @@ public sealed class ShippedAssetTests : IDisposable
     }
 
     [Fact]
-    public void Every_item_and_the_golden_key_has_a_light_picture_and_a_smaller_dimmer_one_of_the_same_colours()
+    public void Every_item_and_the_golden_key_has_a_light_picture_and_a_dark_one_far_darker_and_smaller_in_the_same_hue()
     {
         var ids = ItemTable.Rows!.Select(r => r.id).Append(-2).ToList();
         Assert.True(ids.Count > 80);
 
         foreach (int id in ids)
         {
-            var light = Picture($"ItemRenders/{id}_light", 256, 256);
-            var dark = Picture($"ItemRenders/{id}_dark", 256, 256, minVisibleShare: 25);
-            Assert.True(Brightness(dark) < Brightness(light) * 0.7, $"item {id}: the dark picture is not dimmed");
-            var (lightHue, darkHue) = (MeanChroma(light), MeanChroma(dark));
-            if (lightHue.Length() < 12) continue;
-            Assert.True(System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(lightHue), System.Numerics.Vector2.Normalize(darkHue)) > 0.8f,
-                $"item {id}: the dark picture changes the item's colour ({lightHue} against {darkHue})");
+            var light = Drawn(Picture($"ItemRenders/{id}_light", 256, 256));
+            var dark = Drawn(Picture($"ItemRenders/{id}_dark", 256, 256, minVisibleShare: 25));
+            Assert.True(dark.Luminance <= light.Luminance * 0.6, $"item {id}: the dark picture's drawn pixels are {dark.Luminance / light.Luminance:P0} as bright");
+            Assert.True(dark.Area <= light.Area * 0.75, $"item {id}: the dark picture covers {(double)dark.Area / light.Area:P0} of the light one's area");
+            if (light.Chroma.Length() < 12) continue;
+            var turn = MathF.Acos(Math.Clamp(System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(light.Chroma), System.Numerics.Vector2.Normalize(dark.Chroma)), -1, 1)) * 180 / MathF.PI;
+            Assert.True(turn <= 20, $"item {id}: the dark picture turns the item's hue by {turn:F0} degrees ({light.Chroma} against {dark.Chroma})");
         }
         Assert.All(ItemTable.Rows!, row => Assert.Same(Resources.Load<Texture2D>($"ItemRenders/{row.id}_light"), row.ItemThumbnail?.Texture));
     }
@@ -171,27 +171,24 @@ public sealed class ShippedAssetTests : IDisposable
         return clip;
     }
 
-    private static double Brightness(Texture2D picture)
+    /// <summary>What a picture draws (the pixels visible at all): how many, their mean luma, and their mean colour as two
+    /// opponent axes (red against green, yellow against blue), whose direction is the item's hue at a glance and whose length is how colourful it is.</summary>
+    private static (int Area, double Luminance, System.Numerics.Vector2 Chroma) Drawn(Texture2D picture)
     {
-        double sum = 0;
-        for (int i = 0; i < picture.Pixels.Length; i += 4)
-            sum += (picture.Pixels[i] + picture.Pixels[i + 1] + picture.Pixels[i + 2]) * picture.Pixels[i + 3];
-        return sum;
-    }
-
-    /// <summary>The mean colour of the visible pixels as two opponent axes (red against green, yellow against blue): its direction is the item's hue at a glance, its length how colourful it is.</summary>
-    private static System.Numerics.Vector2 MeanChroma(Texture2D picture)
-    {
-        double rg = 0, yb = 0, weight = 0;
+        int area = 0;
+        double luma = 0, rg = 0, yb = 0, weight = 0;
         for (int i = 0; i < picture.Pixels.Length; i += 4)
         {
+            if (picture.Pixels[i + 3] < 32) continue;
             double a = picture.Pixels[i + 3] / 255.0;
             int r = picture.Pixels[i], g = picture.Pixels[i + 1], b = picture.Pixels[i + 2];
+            area++;
+            luma += (0.299 * r + 0.587 * g + 0.114 * b) * a;
             rg += (r - g) * a;
             yb += ((r + g) / 2.0 - b) * a;
             weight += a;
         }
-        return new System.Numerics.Vector2((float)(rg / weight), (float)(yb / weight));
+        return (area, luma / weight, new System.Numerics.Vector2((float)(rg / weight), (float)(yb / weight)));
     }
 
     /// <summary>The picture shrunk to 16 x 16 premultiplied colour cells, roughly what the eye takes in at a glance.</summary>

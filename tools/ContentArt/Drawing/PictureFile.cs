@@ -71,11 +71,10 @@ public static class PictureFile
     }
 
     /// <summary>
-    /// The picture as it reads behind the front layer: its colours partly drained towards their own brightness, then
-    /// washed towards a soft haze and dimmed a little, so that it is plainly further back while a lemon stays yellow and
-    /// white glue stays white.
+    /// The picture as it reads in the shade behind the front layer: its colours partly drained towards their own
+    /// brightness and then darkened, so that it is plainly further back while a lemon stays yellow and an apple red.
     /// </summary>
-    public static SKBitmap Hazed(SKBitmap source, float drain, SKColor haze, float wash, float dim)
+    public static SKBitmap Shaded(SKBitmap source, float drain, float dim)
     {
         var back = source.Copy();
         for (int y = 0; y < back.Height; y++)
@@ -84,13 +83,8 @@ public static class PictureFile
                 var c = back.GetPixel(x, y);
                 if (c.Alpha == 0) continue;
                 float grey = 0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue;
-                byte Tone(byte channel, byte hazeChannel)
-                {
-                    float drained = channel + (grey - channel) * drain;
-                    float washed = drained + (hazeChannel - drained) * wash;
-                    return (byte)Math.Clamp(washed * dim, 0, 255);
-                }
-                back.SetPixel(x, y, new SKColor(Tone(c.Red, haze.Red), Tone(c.Green, haze.Green), Tone(c.Blue, haze.Blue), c.Alpha));
+                byte Tone(byte channel) => (byte)Math.Clamp((channel + (grey - channel) * drain) * dim, 0, 255);
+                back.SetPixel(x, y, new SKColor(Tone(c.Red), Tone(c.Green), Tone(c.Blue), c.Alpha));
             }
         return back;
     }

@@ -6,19 +6,18 @@ namespace Tidora.Tools.ContentArt.Items;
 /// <summary>
 /// Writes "ItemRenders/{id}_light" and "_dark" for every item row and the golden key, and the contact sheet. Every item
 /// fills the same box of its picture, so that each fills its slot on the board alike; the light one (the front layer)
-/// in full colour with its soft drop shadow, the dark one (the layers behind) smaller, without a shadow, drained, hazed and dimmed.
+/// in full colour with its soft drop shadow, the dark one (the layers behind) smaller, without a shadow, drained and darkened.
 /// </summary>
 public static class ItemPictures
 {
     public const int Size = 256;
     /// <summary>Where an item's painting goes: the width of one slot (the picture is wider than a slot), nearly all the height, standing on a floor line.</summary>
     private static readonly SKRect ItemBox = new(34, 6, 222, 250);
-    /// <summary>Behind the front an item stands smaller on the same floor line.</summary>
-    private static readonly SKRect BackBox = new(62, 79, 194, 250);
-    private const float BackDrain = 0.25f;
-    private static readonly SKColor BackHaze = new(190, 190, 190);
-    private const float BackWash = 0.4f;
-    private const float BackDim = 0.8f;
+    /// <summary>Behind the front an item stands at two thirds of its size on the same floor line.</summary>
+    private static readonly SKRect BackBox = new(67, 91, 189, 250);
+    private const float BackDrain = 0.3f;
+    /// <summary>Half as bright: in the shade of the front layer a back item is never taken for a front one, while keeping its hue.</summary>
+    private const float BackDim = 0.5f;
     private const int SheetCell = 96;
 
     public static void Make(ItemCatalog catalog, string root, string? sheetPath)
@@ -44,7 +43,7 @@ public static class ItemPictures
     {
         var light = PictureFile.PaintFitted(Size, ItemBox, true, painter);
         using var flat = PictureFile.PaintFitted(Size, BackBox, false, painter);
-        var dark = PictureFile.Hazed(flat, BackDrain, BackHaze, BackWash, BackDim);
+        var dark = PictureFile.Shaded(flat, BackDrain, BackDim);
         PictureFile.Save(light, root, $"ItemRenders/{id}_light");
         PictureFile.Save(dark, root, $"ItemRenders/{id}_dark");
         return (light, dark);
