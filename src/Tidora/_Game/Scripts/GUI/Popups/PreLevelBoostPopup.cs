@@ -1,5 +1,6 @@
 using Engine;
 using LumenoSDK;
+using Orvane.SaveGameSystem;
 using Orvane.SceneTransitionerSystem;
 
 namespace Tidora;
@@ -95,9 +96,13 @@ public sealed class PreLevelBoostPopup : PopupBase
         {
             if (!watched || _leaving) return;
             _leaving = true;
-            BoostItemDI.SetUseItem(BoostItemType.DoubleStar, true);
-            BoostItemDI.SetUseItem(BoostItemType.ExtraTime, true);
-            BoostItemDI.SetUseItem(BoostItemType.MagicWand, true);
+            // One ad pays for the three: they reach the save together or not at all.
+            using (SaveGame.Default.OpenTransaction())
+            {
+                BoostItemDI.SetUseItem(BoostItemType.DoubleStar, true);
+                BoostItemDI.SetUseItem(BoostItemType.ExtraTime, true);
+                BoostItemDI.SetUseItem(BoostItemType.MagicWand, true);
+            }
             StartLevelWhenClosed();
         }, "buy_start_booster");
     }
