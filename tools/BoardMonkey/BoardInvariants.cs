@@ -4,9 +4,11 @@ using Tidora;
 namespace BoardMonkey;
 
 /// <summary>
-/// What must hold on the board after every frame, whatever the input did: each dealt item is cleared, held, or in one
-/// slot of a layer still in play; nothing is added or lost; only front items of boxes at rest are pickable, and those can
-/// be reached by the pointer; a queue box's count plate tells its items; the matches stay within the level's triples.
+/// What must hold on the board after every frame, whatever the input and the powers did: each dealt item is held, flying
+/// in a Collect, in one slot of a layer still in play, or cleared in a counted triple (three items cleared or still
+/// punching for every match, no more, no fewer); nothing is added or lost; only front items of boxes at rest are
+/// pickable, and those can be reached by the pointer; a queue box's count plate tells its items; the matches stay within
+/// the level's triples; a locked box's items change only by a Shuffle.
 /// </summary>
 public sealed class BoardInvariants
 {
@@ -22,6 +24,8 @@ public sealed class BoardInvariants
     private readonly int triples;
     private readonly List<BoxManager> boxes;
     private readonly Dictionary<LayerManager, float> spentSince = new();
+    // What each locked box held when it was last dealt, slot by slot: the item and its id.
+    private readonly Dictionary<BoxManager, string> lockedContents = new();
 
     public BoardInvariants(ShelveManager board, int totalItem)
     {
@@ -30,25 +34,54 @@ public sealed class BoardInvariants
         dealt = board.GameObject.GetComponentsInChildren<ItemManager>(true).Where(i => i.GameObject.ActiveSelf).ToList();
         boxes = board.NormalBoxes.Concat(board.SingleBoxes).Concat(board.QueueBoxes).ToList();
         DealProblem = dealt.Count == totalItem ? null : $"{dealt.Count} items dealt for a level of {totalItem}";
+        NoteLockedBoxes();
     }
 
     /// <summary>Set when the deal itself did not put every item of the level on the board.</summary>
     public string? DealProblem { get; }
 
-    /// <summary>A continue after a loss may shuffle, which clears every item of the normal boxes and deals new ones: the items on the board now are the dealt ones.</summary>
+    /// <summary>
+    /// A Shuffle (the power, or a continue after a loss) clears every item of the normal boxes and deals new ones: the
+    /// items on the board now are the dealt ones, but for those still punching in a match counted before.
+    /// </summary>
     public void Redeal()
     {
-        dealt = World.Current.AllRoots().SelectMany(r => r.GetComponentsInChildren<ItemManager>()).ToList();
+        dealt = World.Current.AllRoots().SelectMany(r => r.GetComponentsInChildren<ItemManager>()).Where(i => !IsPunching(i)).ToList();
         matchesBeforeRedeal = LevelManager.Instance.MatchCount;
+        NoteLockedBoxes();
     }
 
-    public string? Check() => Accounting() ?? Pickability() ?? Reach() ?? CountPlates() ?? Matches();
+    public string? Check() => Accounting() ?? Pickability() ?? Reach() ?? CountPlates() ?? Matches() ?? LockedBoxes();
+
+    private void NoteLockedBoxes()
+    {
+        lockedContents.Clear();
+        foreach (var box in boxes)
+            if (box.IsLock) lockedContents[box] = Contents(box);
+    }
+
+    private static string Contents(BoxManager box) =>
+        string.Join(" ", box.Layers.SelectMany(l => l.slots).Select(s => s.Item is { } i ? $"{i.GetHashCode():x}:{i.ItemInfo.ItemId}" : "-"));
+
+    private string? LockedBoxes()
+    {
+        foreach (var (box, contents) in lockedContents)
+        {
+            if (!box.IsLock) continue;
+            if (Contents(box) != contents) return $"the items of locked {box.Name} changed without a Shuffle";
+        }
+        return null;
+    }
+
+    private static bool IsPunching(ItemManager item) => item.CurrentSlot?.GetComponentInParent<LayerManager>(true) is { IsMatching: true };
 
     private static ItemManager? Held => InputManager.Instance.CurrentItem;
 
     private string? Accounting()
     {
         var cleared = 0;
+        var punching = 0;
+        var punchingOffBoard = 0;
         foreach (var item in dealt)
         {
             if (!item.GameObject.ActiveSelf)
@@ -66,6 +99,14 @@ public sealed class BoardInvariants
             if (item.CurrentSlot is null && board.IsCollecting && item.Transform.Parent is null) continue;
             if (item.CurrentSlot is not { } slot) return $"{Name(item)} is in no slot and not held";
             if (item.Transform.Parent != slot.Transform) return $"{Name(item)} does not hang under its slot {Where(slot)}";
+            if (IsPunching(item)) punching++;
+            // A drop-column box breaks away as its last match starts punching; nothing else may stay in it.
+            if (!slot.GameObject.ActiveInHierarchy)
+            {
+                if (!IsPunching(item)) return $"{Name(item)} was left in {Where(slot)}, which has left the board";
+                punchingOffBoard++;
+                continue;
+            }
             if (slot.Item != item) return $"slot {Where(slot)} shows another item than its own {Name(item)}";
             var problem = Stranded(item, LayerOf(slot));
             if (problem is not null) return problem;
@@ -77,9 +118,9 @@ public sealed class BoardInvariants
         var onBoard = 0;
         foreach (var root in World.Current.AllRoots())
             onBoard += root.GetComponentsInChildren<ItemManager>().Count();
-        if (onBoard != dealt.Count - cleared) return $"{onBoard} items in the scene for {dealt.Count - cleared} dealt and not cleared";
+        if (onBoard != dealt.Count - cleared - punchingOffBoard) return $"{onBoard} items in the scene for {dealt.Count - cleared - punchingOffBoard} dealt, not cleared and on the board";
         var matches = LevelManager.Instance.MatchCount - matchesBeforeRedeal;
-        if (cleared > 3 * matches) return $"{cleared} items cleared for {matches} matches";
+        if (cleared + punching != 3 * matches) return $"{cleared} items cleared and {punching} punching for {matches} matches";
         return null;
     }
 
@@ -166,10 +207,10 @@ public sealed class BoardInvariants
     }
 
     private static LayerManager LayerOf(SlotManager slot) =>
-        slot.GetComponentInParent<LayerManager>() ?? throw new InvalidOperationException($"slot {slot.Name} is in no layer");
+        slot.GetComponentInParent<LayerManager>(true) ?? throw new InvalidOperationException($"slot {slot.Name} is in no layer");
 
     private static BoxManager BoxOf(LayerManager layer) =>
-        layer.GetComponentInParent<BoxManager>() ?? throw new InvalidOperationException($"layer {layer.Name} is in no box");
+        layer.GetComponentInParent<BoxManager>(true) ?? throw new InvalidOperationException($"layer {layer.Name} is in no box");
 
     private static string Where(SlotManager slot)
     {

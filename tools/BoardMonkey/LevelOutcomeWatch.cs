@@ -3,7 +3,7 @@ using Tidora;
 
 namespace BoardMonkey;
 
-/// <summary>Listens to the level's flow and says when it breaks the one-outcome rule: a win after a standing loss, a loss or time-out after the win, a second win.</summary>
+/// <summary>Listens to the level's flow and says when it breaks the one-outcome rule: a win after a standing loss, a loss or time-out after the win, a second win, a time-out while a move or a power was under way.</summary>
 public sealed class LevelOutcomeWatch
 {
     private enum State { Playing, Lost, Won }
@@ -49,6 +49,8 @@ public sealed class LevelOutcomeWatch
     {
         if (state == State.Won || LevelManager.Instance.MatchCount >= LevelDI.CurrentLevelRow()!.TotalItem / 3) Fail("the clock timed out after every match was made");
         else if (InputManager.Instance.SomeProductIsMoving) Fail("the clock timed out while a move was travelling");
+        else if (LevelManager.Instance.CurrentShelve is { IsCollecting: true }) Fail("the clock timed out while a Collect was flying");
+        else if (LevelManager.Instance.CurrentShelve is { IsChanging: true }) Fail("the clock timed out while a Change was showing");
     }
 
     private void Fail(string problem) => Problem ??= problem;

@@ -8,14 +8,17 @@ using Tidora.Desktop;
 namespace BoardMonkey;
 
 /// <summary>
-/// One monkey run: the real game booted headless on an empty save, the play scene opened at a level with a seed, then
-/// random actions, each frame followed by the board's invariants, the one-outcome rule and a look for logged exceptions.
-/// A loss is continued (as after a watched ad) every other time; a run ends some actions after the level's end.
+/// One monkey run: the real game booted headless on an empty save with coins to buy powers and a few of each owned, the
+/// play scene opened at a level with a seed, then random actions, each frame followed by the board's invariants, the
+/// one-outcome rule and a look for logged exceptions. A loss is continued (as after a watched ad) every other time; a run
+/// ends some actions after the level's end.
 /// </summary>
 public static class MonkeyRun
 {
     private const int BootFrames = 900;
     private const int ActionsAfterTheEnd = 30;
+    private const int Coins = 1_000_000;
+    private const int MostPowersOwned = 2;
 
     public static MonkeyResult Run(int level, int seed, int actions)
     {
@@ -24,6 +27,10 @@ public static class MonkeyRun
             return new MonkeyResult(level, seed, "the game did not finish booting", 0, 0, "not started");
         LevelDI.CheatSetLevel(level);
         GameRandom.Seed(seed);
+        var random = new Random(seed);
+        MoneyDI.CheatSetCoin(Coins);
+        foreach (var power in Enum.GetValues<PowerItemType>())
+            PowerItemDI.IncreaseItemQuantity(power, random.Next(MostPowersOwned + 1), ResourceEarnType.Reward, "monkey");
         SimulatedAdNetwork.ScriptShow(AdFormat.Rewarded, AdShowOutcome.Watched);
         SceneManager.LoadScene((int)SceneName.GAMEPLAY);
         driver.StepFrames(2);
@@ -38,7 +45,7 @@ public static class MonkeyRun
             outcome.Continued();
             invariants.Redeal();
         };
-        var random = new Random(seed);
+        var powers = new PowerUses { OnShuffleSpent = invariants.Redeal };
         var frames = 0;
         var logged = driver.Log.Entries.Count;
         string? problem = invariants.DealProblem;
@@ -74,7 +81,7 @@ public static class MonkeyRun
         if (problem is null && !left && outcome.Won && LevelDI.CurrentLevel != level + 1)
             problem = $"the level index is {LevelDI.CurrentLevel} after winning level {level}";
         var ending = left ? "left the level through the interface" : outcome.Won ? "won" : outcome.Lost ? "lost" : "still playing";
-        return new MonkeyResult(level, seed, problem, step, frames, ending + $", {LevelManager.Instance?.MatchCount ?? 0} matches, {outcome.Losses} losses");
+        return new MonkeyResult(level, seed, problem, step, frames, ending + $", {LevelManager.Instance?.MatchCount ?? 0} matches, {outcome.Losses} losses, {powers}");
     }
 
     private static string? Exceptions(CapturingLogSink log, ref int checkedEntries)
