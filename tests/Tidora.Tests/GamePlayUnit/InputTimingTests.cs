@@ -68,6 +68,28 @@ public sealed class InputTimingTests : BoardFixture
     }
 
     [Fact]
+    public void An_item_whose_layer_matches_while_it_travels_in_lands_out_of_reach_and_is_cleared_with_the_match()
+    {
+        var home = board.NormalBoxes[0];
+        Deal(home, 7, 7, -1, 1, 2, 3);
+        Deal(board.NormalBoxes[2], 7, 8, 9);
+        var item = board.NormalBoxes[2].GetCurrentSlots()[0].Item!;
+        item.MoveToSlot(home.GetCurrentSlots()[2], Input.productMoveDuration, null, false);
+        // The layer is checked before the item lands, as when its box's locker opens or its advance settles.
+        home.CurrentLayer!.UpdateStatus();
+        Assert.Equal(1, board.MatchCount);
+
+        Seconds(0.32f);
+        Assert.False(item.Pickable);
+        Seconds(1f);
+
+        Assert.False(item.GameObject.ActiveSelf);
+        Assert.Equal(new[] { 1, 2, 3 }, Front(home));
+        Assert.All(home.Layers, layer => Assert.False(layer.IsMatching));
+        Assert.Equal(1, board.MatchCount);
+    }
+
+    [Fact]
     public void A_held_item_follows_the_pointer_on_every_drag_and_a_refused_one_lands_exactly_in_its_slot()
     {
         var home = board.NormalBoxes[0];

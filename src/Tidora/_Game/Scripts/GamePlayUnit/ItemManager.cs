@@ -84,17 +84,18 @@ public class ItemManager : Behaviour
     private void Arrive(Action<bool>? itemMovingCallback)
     {
         IsMoving = false;
-        Pickable = true;
+        // An item dropped back into its own layer can complete a triple before it lands: it arrives matched, and stays out of reach.
+        Pickable = CurrentSlot?.GetComponentInParent<LayerManager>() is not { IsMatching: true };
         CurrentSlot?.OnChangeItem?.Invoke();
         itemMovingCallback?.Invoke(false);
     }
 
-    /// <summary>A punch already running takes over the new completion instead of starting again.</summary>
+    /// <summary>A punch already running takes over the new completion instead of starting again; a landing's punch, which has none, leaves a match's completion in place.</summary>
     public void DoPunchScaleEffect(Action? onComplete)
     {
         if (_punchScaleTween is { } running && running.IsActive())
         {
-            running.OnComplete(() => onComplete?.Invoke());
+            if (onComplete is not null) running.OnComplete(onComplete);
             return;
         }
         var punch = Transform.DoPunchScale(PunchAmount, PunchDuration, 2, 1f).SetEase(Ease.InOutBack);
