@@ -3,7 +3,11 @@ using Xunit;
 
 namespace Tidora.Tests.GamePlay;
 
-/// <summary>The monkey tester on shipped levels of each kind (plain, golden keys, a queue box, single boxes beside a longer queue) with a few seeds: random input at random moments never breaks the board or the level's one outcome.</summary>
+/// <summary>
+/// The monkey tester, powers included, on shipped levels that hold each special kind (golden keys and a Change from index
+/// 5, a queue box beside a locked box, a drop column beside single boxes, a moving row, a moving column) with a few
+/// seeds: random input and power presses at random and awkward moments never break the board or the level's one outcome.
+/// </summary>
 [Collection("Engine statics")]
 public sealed class BoardMonkeyTests
 {
@@ -11,11 +15,12 @@ public sealed class BoardMonkeyTests
     private static readonly int[] Seeds = { 1, 2, 3 };
 
     [Theory]
-    [InlineData(1)]
     [InlineData(5)]
     [InlineData(12)]
     [InlineData(25)]
-    public void Random_input_at_random_moments_keeps_every_item_whole_and_one_outcome(int level)
+    [InlineData(26)]
+    [InlineData(34)]
+    public void Random_input_and_powers_at_random_moments_keep_every_item_whole_and_one_outcome(int level)
     {
         foreach (var seed in Seeds)
         {
