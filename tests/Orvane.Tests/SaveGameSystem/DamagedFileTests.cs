@@ -89,6 +89,26 @@ public sealed class DamagedFileTests : IDisposable
         Assert.False(File.Exists(fixture.LastGoodPath("n.101.dat")), "the deleted record's copy went with it");
     }
 
+    [Fact]
+    public void A_lost_record_is_reported_once_and_the_next_open_finds_it_empty_and_whole()
+    {
+        fixture.Log.Expect("read as empty: n.101.dat");
+        var (database, _) = fixture.OpenStepped();
+        database["setting"]!["sound"]!.SetInt(0);
+        database.CloseDatabase();
+        Spoil(fixture.RecordPath("n.101.dat"), Damage.Garbled);
+        Spoil(fixture.LastGoodPath("n.101.dat"), Damage.Deleted);
+        var (lost, lostStorage) = fixture.OpenStepped();
+        Assert.Equal(new[] { "setting" }, lostStorage.Recovery.Lost);
+        lost.CloseDatabase();
+
+        var (reopened, storage) = fixture.OpenStepped();
+
+        Assert.True(storage.Recovery.IsEmpty);
+        Assert.Equal(0, reopened["setting"]!.ChildCount);
+        Assert.Single(Directory.GetFiles(fixture.DatabaseFolder(), "n.101.dat.corrupt*"));
+    }
+
     private string PathOf(string file) =>
         file.StartsWith("good/", StringComparison.Ordinal) ? fixture.LastGoodPath(file[5..]) : fixture.RecordPath(file);
 

@@ -78,7 +78,18 @@ public sealed partial class StorageService_FileSplit
         }
         Log.Error(problem + ", read as empty: " + name + detail);
         Recovery.AddLost(branch);
+        WriteEmptyRecord(path);
         return null;
+    }
+
+    /// <summary>
+    /// The record the node now has, as the next write of it would store it: kept aside already, the damaged file is replaced at
+    /// once, so the next open does not report the same loss again while nothing under the node has changed.
+    /// </summary>
+    private void WriteEmptyRecord(string path)
+    {
+        var empty = new JsonObject { [KeyDefine.childKeySeq] = (double)SGConstant.defaultChildKeySeq, [KeyDefine.listChild] = new JsonObject() };
+        AtomicFile.WriteAllBytes(path, EncryptRecord(empty));
     }
 
     private static string BranchName(string branch) => "\"" + branch + "\"";
