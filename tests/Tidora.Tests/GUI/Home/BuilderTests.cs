@@ -156,6 +156,7 @@ public sealed class BuilderTests : HomeFixture
         Release();
         Assert.Equal(1, IslandDI.CurrentIslandId);
         Assert.True(Build.IsOn);
+        Assert.Equal(1f, Build.islandBuildProgressFill!.FillAmount, 3);
         Host.StepSeconds(4.5f);
 
         Assert.Equal(1, Builder.CurrentDisplayIslandId);

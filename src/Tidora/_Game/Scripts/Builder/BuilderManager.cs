@@ -290,8 +290,9 @@ public sealed class BuilderManager : Singleton<BuilderManager>
         }
         isStarFly = false;
         ObjectPoolManager.ReturnObjectToPool(star);
-        _currentIsland?.CurrentStructure?.UpdateProgress(load);
+        // The fill shows this star before the structure it finishes moves the saved progress on to the next one.
         islandScreen?.UpdateProgress();
+        _currentIsland?.CurrentStructure?.UpdateProgress(load);
     }
 
     private IEnumerator StopBuildSoundWhenStarsLand()
