@@ -22,6 +22,9 @@ public sealed class LoadingTests : SceneFixture
             var go = new UIObject(nameof(Loading));
             go.AddComponent<Canvas>();
             loading = go.AddComponent<Loading>();
+            var fill = new UIObject("Fill");
+            fill.Transform.SetParent(go.Transform, false);
+            loading.imgProgress = fill.AddComponent<Image>();
         });
     }
 
@@ -50,6 +53,31 @@ public sealed class LoadingTests : SceneFixture
         loading.DecreaseTimeLoading(5, true);
         AssertEndsAt(9);
         Assert.False(loading.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(1f)]
+    public void A_changed_end_fills_on_from_where_the_bar_stands_and_it_is_full_at_the_new_end(float fromNow)
+    {
+        BootBar(NetworkReachability.ReachableViaLocalAreaNetwork);
+        Host.StepSeconds(3);
+        float before = loading.imgProgress!.FillAmount;
+        Assert.InRange(before, 3 / 7f - Tolerance, 3 / 7f + Tolerance);
+
+        loading.DecreaseTimeLoading(fromNow, true);
+        var fills = new List<float>();
+        for (float t = 0; t < fromNow - 0.1f; t += Time.DeltaTime)
+        {
+            Host.Step();
+            fills.Add(loading.imgProgress.FillAmount);
+        }
+
+        Assert.True(fills[0] >= before, $"the bar went back from {before} to {fills[0]}");
+        Assert.Equal(fills.OrderBy(f => f), fills);
+        Assert.InRange(fills[fills.Count / 2], (before + 1) / 2 - Tolerance, (before + 1) / 2 + Tolerance);
+        Host.WaitUntil("!loading.IsStart", () => !loading.IsStart, 600);
+        Assert.Equal(1f, loading.imgProgress.FillAmount);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Engine;
 using LumenoSDK;
 using Tidora;
 
-/// <summary>The boot loading bar: runs for its loading time (shortened, lengthened or halted by the ad and consent flows), then ends the boot once the first scene has loaded.</summary>
+/// <summary>The boot loading bar: runs for its loading time (shortened, lengthened or halted by the ad and consent flows), then ends the boot once the first scene has loaded; its fill only grows.</summary>
 public sealed class Loading : Singleton<Loading>
 {
     private const float OfflineLoadingTime = 3f;
@@ -21,6 +21,10 @@ public sealed class Loading : Singleton<Loading>
     private Tween? _seq;
     private float _loadingTime = 7f;
     private float _loadingTimeTracking;
+    // A changed end (the consent's 10 s, a shortening) fills on from where the bar stands, so it never runs backwards.
+    private float _fill;
+    private float _fillFrom;
+    private float _fillFromTime;
     private bool _isStart;
     private bool _isHalted;
     private bool _isEnded;
@@ -69,6 +73,8 @@ public sealed class Loading : Singleton<Loading>
             MediationManager.IsLoadingComplete = true;
         }
         _loadingTime = _loadingTimeTracking + timeAdd;
+        _fillFrom = _fill;
+        _fillFromTime = _loadingTimeTracking;
         if (_isHalted && !ignoreCheck) return;
         IsStart = true;
     }
@@ -92,7 +98,8 @@ public sealed class Loading : Singleton<Loading>
     {
         if (!_isStart || IsWaitingForTesterId()) return;
         _loadingTimeTracking += Time.DeltaTime;
-        SetFill(_loadingTime > 0 ? _loadingTimeTracking / _loadingTime : 1);
+        float span = _loadingTime - _fillFromTime;
+        SetFill(span > 0 ? _fillFrom + (1 - _fillFrom) * Math.Clamp((_loadingTimeTracking - _fillFromTime) / span, 0, 1) : 1);
         if (_loadingTimeTracking < _loadingTime) return;
         _isStart = false;
         DoneLoading();
@@ -132,6 +139,7 @@ public sealed class Loading : Singleton<Loading>
 
     private void SetFill(float amount)
     {
+        _fill = amount;
         if (imgProgress is not null) imgProgress.FillAmount = amount;
     }
 }
