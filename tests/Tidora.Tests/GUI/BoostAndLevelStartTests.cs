@@ -76,6 +76,22 @@ public sealed class BoostAndLevelStartTests : LevelPlayFixture
     }
 
     [Fact]
+    public void A_power_is_introduced_once_the_loading_screen_has_gone_not_through_it()
+    {
+        var loading = SceneTransitioner.Default!.window!;
+        loading.Open();
+        Driver.StepSeconds(0.5f);
+        StartLevelThroughTheLoadingScreen(1);
+        Driver.StepSeconds(0.5f);
+        Assert.False(WindowManager.IsHasWindowInstance("NewPowerPopup") && Popup<NewPowerItemPopup>("NewPowerPopup").IsOn);
+
+        loading.Close();
+        Driver.StepSeconds(1f);
+
+        Assert.True(Popup<NewPowerItemPopup>("NewPowerPopup").IsOn);
+    }
+
+    [Fact]
     public void A_replay_of_a_power_start_level_runs_the_boosts_at_once()
     {
         BoostItemDI.UseDoubleStarThisLevel = true;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using LumenoSDK;
 using Orvane.RxSystem;
@@ -70,17 +71,27 @@ public sealed partial class PlayScreen : Behaviour
             // The free item is the player's from the moment it is introduced: a game that ends on the popup or during the
             // fly-in still leaves it owned, and the next play of this level is no first play to introduce it again.
             PowerItemDI.IncreaseItemQuantity(power, 1, ResourceEarnType.Reward, "free_unlock");
-            PopupManager.Instance.ShowPopupNewPower(power, () => ReceiveNewPowerItemEffect(power));
-            GameTutorialLogManager.LogTutorialBooster(power, "start");
-            GameTutorialLogManager.LogTutorialBooster(power, "show");
+            StartCoroutine(OnceTheLoadingScreenHasGone(() =>
+            {
+                PopupManager.Instance.ShowPopupNewPower(power, () => ReceiveNewPowerItemEffect(power));
+                GameTutorialLogManager.LogTutorialBooster(power, "start");
+                GameTutorialLogManager.LogTutorialBooster(power, "show");
+            }));
             return;
         }
         if (level == config.GoldenKeyStartLevel && firstPlay)
         {
-            PopupManager.Instance.ShowPopupGoldenKeyTutorial(ExecuteBoostItem);
+            StartCoroutine(OnceTheLoadingScreenHasGone(() => PopupManager.Instance.ShowPopupGoldenKeyTutorial(ExecuteBoostItem)));
             return;
         }
         ExecuteBoostItem();
+    }
+
+    /// <summary>The load-done event comes as the loading screen starts to fade: an introduction opens once it has gone, not through its title and bar.</summary>
+    private static IEnumerator OnceTheLoadingScreenHasGone(Action open)
+    {
+        yield return new WaitUntil(() => SceneTransitioner.Default?.window is not { } loading || !loading.GameObject.ActiveInHierarchy);
+        open();
     }
 
     /// <summary>The new power's icon flies to its button, showing the free item granted at its introduction; the boosts run after.</summary>
