@@ -42,6 +42,7 @@ for (int i = 0; i < args.Length; i++)
 Log.SetSinks(new ConsoleLogSink());
 TidoraGame.Configure();
 PlayerSwitches.Apply(args);
+DebugRun.ReadSwitch(args);
 SceneManager.SceneLoaded += (scene, _) =>
 {
     if (inLevel is not null)

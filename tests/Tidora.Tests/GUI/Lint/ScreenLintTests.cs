@@ -17,6 +17,7 @@ public sealed class ScreenLintTests
     private static readonly Dictionary<string, Action> HomeScreens = new()
     {
         ["home"] = () => { },
+        ["home in a debug run"] = () => { },
         ["home with infinite hearts"] = () => StaminaDI.SetFreeTime(24 * 60, ResourceEarnType.Reward, "lint"),
         ["build"] = () => HomeManager.Instance.OpenBuildScreen(),
         ["shop"] = () => HomeManager.Instance.bottomBar!.OpenShop(),
@@ -63,6 +64,7 @@ public sealed class ScreenLintTests
     private static readonly Dictionary<string, Action> PlayScreens = new()
     {
         ["play"] = () => { },
+        ["play in a debug run"] = () => { },
         ["pause"] = () => PopupManager.Instance.ShowPopupPause(null, null),
         ["quit"] = () => PopupManager.Instance.ShowPopupAskQuit(null),
         ["retry"] = () => PopupManager.Instance.ShowPopupRetry(null, null),
@@ -92,6 +94,9 @@ public sealed class ScreenLintTests
     /// <summary>Screens looked at before the usual settling time: the loading screen over the lose screen.</summary>
     private static readonly Dictionary<string, float> Settling = new() { ["lose, then home"] = 2.5f + 0.4f };
 
+    /// <summary>Screens linted in a run started with the debug switch, its overlay over them.</summary>
+    private static readonly HashSet<string> DebugRuns = new() { "home in a debug run", "play in a debug run" };
+
     public static TheoryData<string> HomeScreenNames => new(HomeScreens.Keys);
     public static TheoryData<string> PlayScreenNames => new(PlayScreens.Keys);
 
@@ -99,7 +104,7 @@ public sealed class ScreenLintTests
     [MemberData(nameof(HomeScreenNames))]
     public void A_home_screen_passes_the_lint(string screen)
     {
-        using var driver = Boot();
+        using var driver = Boot(screen);
         LevelDI.CheatSetLevel(SeasonedLevel);
         SceneTransitioner.Default!.LoadSceneAsync(SceneName.HOME);
         driver.WaitUntil("home has shown", () => SceneManager.GetActiveScene().Name == HomeScene.Name && HomeManager.Exists && !Covered(), 3000);
@@ -112,7 +117,7 @@ public sealed class ScreenLintTests
     [MemberData(nameof(PlayScreenNames))]
     public void A_play_screen_on_the_largest_level_passes_the_lint(string screen)
     {
-        using var driver = Boot();
+        using var driver = Boot(screen);
         var largest = LevelTable.Rows!.Where(r => r.id >= SeasonedLevel).OrderByDescending(r => r.TotalItem).First();
         LevelDI.CheatSetLevel(largest.id);
         SceneTransitioner.Default!.LoadSceneAsync(SceneName.GAMEPLAY);
@@ -126,9 +131,13 @@ public sealed class ScreenLintTests
         AssertPasses(driver, screen, Settling.GetValueOrDefault(screen, 3f));
     }
 
-    private static HeadlessDriver Boot()
+    private static HeadlessDriver Boot(string screen)
     {
-        var driver = HeadlessDriver.Boot(GameBoot.ConfigureAnsweringAtOnce);
+        var driver = HeadlessDriver.Boot(() =>
+        {
+            GameBoot.ConfigureAnsweringAtOnce();
+            DebugRun.IsOn = DebugRuns.Contains(screen);
+        });
         driver.WaitUntil("the boot has ended", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && !Covered(), 3000);
         return driver;
     }

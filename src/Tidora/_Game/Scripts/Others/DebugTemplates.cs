@@ -31,8 +31,8 @@ public static class DebugTemplates
         UIBuilder.Node("DebugOverlay").Anchor(AnchorPreset.Stretch).Canvas(OverlaySortingOrder)
             .Child(UIBuilder.Node("FpsCounter").Anchor(AnchorPreset.TopLeft).Size(1080, 38).Label("", 38, Color.Black, TextAnchor.UpperLeft)
                 .With<FpsCounter>())
-            .Child(SmallButton("DebugButton", "Debug", 250).With<DebugButton>().With<CheatButton>())
-            .Child(SmallButton("ReplayButton", "Reload", 140).With<TempReplayButton>())
+            .Child(SmallButton("DebugButton", "Debug", -235).With<DebugButton>().With<CheatButton>())
+            .Child(SmallButton("ReplayButton", "Reload", -320).With<TempReplayButton>())
             .Child(Panel())
             .OnBuilt(go =>
             {
@@ -44,11 +44,11 @@ public static class DebugTemplates
             })
             .Build();
 
-    /// <summary>A small grey button on the window's left edge, clear of the play screen's top band and the home menus.</summary>
+    /// <summary>A small grey button in the window's top-right corner, under the play screen's top band and the home bar, beside the star chips and clear of the board.</summary>
     private static UIBuilder SmallButton(string name, string caption, float y) =>
-        UIBuilder.Node(name).Anchor(AnchorPreset.Left).At(10, y).Size(200, 90)
+        UIBuilder.Node(name).Anchor(AnchorPreset.TopRight).At(-10, y).Size(165, 75)
             .Sliced(PopupLayout.Picture("UI/Buttons/grey", new Vector4(48))!, Color.White).Button()
-            .Child(PopupLayout.Title("Text", caption, 36, 0, 2, 190));
+            .Child(PopupLayout.Title("Text", caption, 32, 0, 2, 150));
 
     private static UIBuilder Panel()
     {

@@ -19,7 +19,8 @@ public sealed class FpsCounter : Behaviour
         // The label's canvas scales its units to the window; the overlay's size is a share of the window's pixels.
         float pixelsPerUnit = label.Canvas?.ScaleFactor ?? 1;
         int height = Screen.Height * 2 / 100;
-        label.FontSize = height / pixelsPerUnit;
+        // The line, not only the letters, fits the band: it stays off the bars and buttons under the window's top edge.
+        label.FontSize = height / pixelsPerUnit / label.Font.LineHeight(1);
         label.Color = TextColour;
         label.Alignment = TextAnchor.UpperLeft;
         ((RectTransform)label.Transform).SizeDelta = new Vector2(Screen.Width, height) / pixelsPerUnit;
