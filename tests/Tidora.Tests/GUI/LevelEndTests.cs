@@ -353,6 +353,31 @@ public sealed class LevelEndTests : LevelPlayFixture
     }
 
     [Fact]
+    public void Under_the_heart_popup_the_lose_screen_hides_its_buttons_and_shows_them_again_once_it_closes_without_hearts()
+    {
+        StaminaDI.CurrentHeart = 0;
+        StartLevel(4);
+        var lose = Lose(LoseCondition.NoSpace);
+        Driver.StepSeconds(2.1f);
+        var content = lose.content!.GetComponent<CanvasGroup>()!;
+
+        Driver.Tap("ReplayButton");
+        Driver.StepSeconds(0.5f);
+        var hearts = PopupManager.Instance.GetAddHeartPopup()!;
+        Assert.True(hearts.IsOn);
+        Assert.Equal((0f, false), (content.Alpha, content.BlocksRaycasts));
+
+        Driver.Tap(hearts.closeButton!.GameObject);
+        Driver.StepSeconds(0.5f);
+
+        Assert.Equal((1f, true), (content.Alpha, content.BlocksRaycasts));
+        Assert.True(lose.IsOn);
+        Driver.Tap("ReplayButton");
+        Driver.StepSeconds(0.5f);
+        Assert.True(hearts.IsOn);
+    }
+
+    [Fact]
     public void The_next_level_without_hearts_opens_the_heart_popup_and_starts_nothing_after()
     {
         StartLevel(4);

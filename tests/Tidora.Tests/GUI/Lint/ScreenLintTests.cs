@@ -92,7 +92,7 @@ public sealed class ScreenLintTests
     };
 
     /// <summary>Screens looked at before the usual settling time: the loading screen over the lose screen.</summary>
-    private static readonly Dictionary<string, float> Settling = new() { ["lose, then home"] = 2.5f + 0.4f };
+    private static readonly Dictionary<string, float> Settling = new() { ["lose, then home"] = 2.5f + 0.1f };
 
     /// <summary>Screens linted in a run started with the debug switch, its overlay over them.</summary>
     private static readonly HashSet<string> DebugRuns = new() { "home in a debug run", "play in a debug run" };
