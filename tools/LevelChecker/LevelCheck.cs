@@ -6,8 +6,9 @@ namespace LevelChecker;
 
 /// <summary>
 /// Deals one level with a seed on the headless host and searches for a win by playing it: the real board, the real
-/// input fed with pointer drags, the real clock stepped (waits fast-forwarded). An attempt that loses, times out, runs
-/// out of moves or wins too slowly for a person starts the same deal again with another line of play.
+/// input fed with pointer drags, the real clock stepped (waits fast-forwarded), each move chosen by a
+/// <see cref="LineOfPlay"/> that looks ahead on what a person sees. An attempt that loses, times out, runs out of moves
+/// or wins too slowly for a person starts the same deal again with another line of play.
 /// </summary>
 /// <remarks>
 /// A person thinks before each move, so a win counts only when the level's limit covers the clock time the winning
@@ -34,20 +35,21 @@ public static class LevelCheck
         var frames = 0;
         Pace? fastestSlowWin = null;
         var timeOuts = 0;
+        var misses = 0;
         try
         {
             for (var attempt = 1; attempt <= maxAttempts; attempt++)
             {
-                var (outcome, pace) = Attempt(level, seed, attempt, folder, ref moves, ref frames);
-                if (outcome == Outcome.Won) return new DealResult(level, seed, true, attempt, moves, frames, null, pace);
-                if (outcome == Outcome.NotBuilt) return new DealResult(level, seed, false, attempt, moves, frames, "the level did not build", null);
+                var (outcome, pace) = Attempt(level, seed, attempt, folder, ref moves, ref frames, ref misses);
+                if (outcome == Outcome.Won) return new DealResult(level, seed, true, attempt, moves, frames, null, pace, misses);
+                if (outcome == Outcome.NotBuilt) return new DealResult(level, seed, false, attempt, moves, frames, "the level did not build", null, misses);
                 if (outcome == Outcome.TimedOut) timeOuts++;
                 if (outcome == Outcome.TooSlow && (fastestSlowWin is null || pace!.Needed < fastestSlowWin.Needed)) fastestSlowWin = pace;
             }
             var problem = fastestSlowWin is { } slow
                 ? $"no win at a human pace: the quickest took {slow.PlaySeconds:0} s and {slow.Moves} moves, {slow.Needed:0} s for a person, over the {slow.Limit:0} s limit"
                 : timeOuts > 0 ? $"no win found ({timeOuts} attempts timed out)" : "no win found";
-            return new DealResult(level, seed, false, maxAttempts, moves, frames, problem, fastestSlowWin);
+            return new DealResult(level, seed, false, maxAttempts, moves, frames, problem, fastestSlowWin, misses);
         }
         finally
         {
@@ -60,7 +62,15 @@ public static class LevelCheck
 
     private enum Outcome { Won, Lost, TimedOut, TooSlow, NotBuilt }
 
-    private static (Outcome, Pace?) Attempt(int level, int seed, int attempt, string folder, ref int moves, ref int frames)
+    private static (Outcome, Pace?) Attempt(int level, int seed, int attempt, string folder, ref int moves, ref int frames, ref int misses)
+    {
+        var line = new LineOfPlay(seed * 7919 + attempt);
+        var result = Play(level, seed, folder, line, ref moves, ref frames);
+        misses += line.Misses;
+        return result;
+    }
+
+    private static (Outcome, Pace?) Play(int level, int seed, string folder, LineOfPlay line, ref int moves, ref int frames)
     {
         var host = Boot(folder);
         LevelDI.CheatSetLevel(level);
@@ -75,7 +85,6 @@ public static class LevelCheck
         var attemptMoves = 0;
         var goal = LevelDI.CurrentLevelRow()!.TotalItem / 3;
         var limit = goal * 12 + 40;
-        var policy = new MovePolicy(seed * 7919 + attempt);
         for (var turn = 0; turn < limit; turn++)
         {
             frames += Settle(host, board);
@@ -91,9 +100,8 @@ public static class LevelCheck
                 return (Outcome.Lost, null);
             }
             var made = false;
-            foreach (var move in policy.Rank(board).Take(MovesTriedPerTurn))
+            foreach (var move in line.Rank(board).Take(MovesTriedPerTurn))
             {
-                var home = MovePolicy.Owner(move.Item);
                 frames += Drag(host, move);
                 moves++;
                 if (MovePolicy.Owner(move.Item) != move.Target)
@@ -102,7 +110,7 @@ public static class LevelCheck
                     continue;
                 }
                 attemptMoves++;
-                policy.Made(move, home);
+                line.Made(move);
                 made = true;
                 break;
             }

@@ -49,18 +49,17 @@ public sealed class PowerAndBoostStoryTests : IDisposable
     /// <summary>The checker's line of play through pointer drags, until the level is won.</summary>
     private void PlayToTheWin()
     {
-        var policy = new MovePolicy(8);
+        var line = new LineOfPlay(8);
         int goal = LevelDI.CurrentLevelRow()!.TotalItem / 3;
         for (int turn = 0; turn < goal * 12 && LevelManager.Instance.MatchCount < goal; turn++)
         {
             Settle();
             if (LevelManager.Instance.MatchCount >= goal) break;
-            var move = policy.Rank(Board).FirstOrDefault();
+            var move = line.Rank(Board).FirstOrDefault();
             if (move.Item is null) break;
-            var home = MovePolicy.Owner(move.Item);
             var slot = move.Target.GetCurrentSlots().First(s => s.Item is null);
             driver.Drag(BoardScreen.Of(move.Item), BoardScreen.Of(slot));
-            policy.Made(move, home);
+            line.Made(move);
         }
         Settle();
         Assert.Equal(goal, LevelManager.Instance.MatchCount);

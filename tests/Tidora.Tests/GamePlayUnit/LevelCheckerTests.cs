@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Tidora.Tests.GamePlayUnit;
 
-/// <summary>Every shipped level dealt with a few seeds and won by the checker's search through the real board and input.</summary>
+/// <summary>Every shipped level dealt with a few seeds and won by the checker's search through the real board and input, each move ending as the search's model of the board foresaw.</summary>
 [Collection("Engine statics")]
 public sealed class LevelCheckerTests
 {
@@ -17,12 +17,13 @@ public sealed class LevelCheckerTests
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void The_level_is_won_for_every_seed(int level)
+    public void The_level_is_won_for_every_seed_as_its_line_of_play_foresees(int level)
     {
         foreach (var seed in Seeds)
         {
             var result = LevelCheck.Run(level, seed, MaxAttempts);
             Assert.True(result.Won, $"level {level}, seed {seed}: {result.Problem} after {result.Attempts} attempts");
+            Assert.True(result.Misses == 0, $"level {level}, seed {seed}: {result.Misses} moves ended otherwise than the line of play foresaw");
         }
     }
 }

@@ -30,18 +30,17 @@ public sealed class IslandStoryTests : IDisposable
     {
         var board = LevelManager.Instance.CurrentShelve!;
         int goal = LevelDI.CurrentLevelRow()!.TotalItem / 3;
-        var policy = new MovePolicy(7);
+        var line = new LineOfPlay(7);
         for (int turn = 0; turn < goal * 12 && LevelManager.Instance.MatchCount < goal; turn++)
         {
             driver.StepSeconds(0.6f);
-            foreach (var move in policy.Rank(board).Take(6))
+            foreach (var move in line.Rank(board).Take(6))
             {
-                var home = MovePolicy.Owner(move.Item);
                 var slot = move.Target.GetCurrentSlots().First(s => s.Item is null);
                 driver.Drag(BoardScreen.Of(move.Item), BoardScreen.Of(slot));
                 driver.StepSeconds(0.5f);
                 if (MovePolicy.Owner(move.Item) != move.Target) continue;
-                policy.Made(move, home);
+                line.Made(move);
                 break;
             }
         }
