@@ -30,10 +30,9 @@ public sealed class BoardFramingTests : LevelPlayFixture
     /// <summary>The board's layout rectangle, the one the camera fits, where the camera shows it.</summary>
     private static Box BoardBox(ShelveManager board)
     {
-        float width = board.columnCount * 1.88f - 0.105f, height = board.rowCount * 1.305f - 0.105f;
-        var middle = board.Transform.Position;
-        var low = Camera.Main!.WorldToScreenPoint(middle - new Vector3(width, height, 0) / 2);
-        var high = Camera.Main!.WorldToScreenPoint(middle + new Vector3(width, height, 0) / 2);
+        var half = new Vector3(CameraManager.ShelveSize(board), 0) / 2;
+        var low = Camera.Main!.WorldToScreenPoint(board.Transform.Position - half);
+        var high = Camera.Main!.WorldToScreenPoint(board.Transform.Position + half);
         return new Box(low.X, low.Y, high.X, high.Y);
     }
 
