@@ -48,9 +48,10 @@ Directory.Delete(folder, true);
 
 static (double Micros, double Bytes) Measure(HeadlessHost host, int frames)
 {
+    // A timestamp rather than a stopwatch object, whose own 40 bytes would count as the frames'.
     long before = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
+    long start = Stopwatch.GetTimestamp();
     host.StepFrames(frames);
-    watch.Stop();
-    return (watch.Elapsed.TotalMicroseconds / frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    var elapsed = Stopwatch.GetElapsedTime(start);
+    return (elapsed.TotalMicroseconds / frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
 }

@@ -57,13 +57,19 @@ void Measure(string screen, Action then)
 {
     OrvaneRx.RunActionDelay(() =>
     {
-        var start = (Cpu: ProcessCpuSeconds(), Wall: Stopwatch.GetTimestamp(), Run: Time.FrameCount, Drawn: host.FramesDrawn);
+        var start = (Cpu: ProcessCpuSeconds(), Wall: Stopwatch.GetTimestamp(), Run: Time.FrameCount, Drawn: host.FramesDrawn,
+            Frame: GC.GetAllocatedBytesForCurrentThread(), All: GC.GetTotalAllocatedBytes(true));
         OrvaneRx.RunActionDelay(() =>
         {
+            // The bytes first: reading the CPU time allocates itself.
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - start.Frame, allBytes = GC.GetTotalAllocatedBytes(true) - start.All;
             double wall = Stopwatch.GetElapsedTime(start.Wall).TotalSeconds;
             double cpu = ProcessCpuSeconds() - start.Cpu;
+            int frames = Time.FrameCount - start.Run;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"[Bench.Idle] {screen}: CPU {100 * cpu / wall:F0} % over {wall:F1} s, frames run {Time.FrameCount - start.Run}, drawn {host.FramesDrawn - start.Drawn}, load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
+                $"[Bench.Idle] {screen}: CPU {100 * cpu / wall:F0} % over {wall:F1} s, frames run {frames}, drawn {host.FramesDrawn - start.Drawn}, " +
+                $"allocated {frameBytes / (double)frames:F1} B a frame on the main thread ({allBytes / (double)frames:F1} B in all threads), " +
+                $"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
             if (shots is not null) SaveShot(Path.Combine(shots, screen.Replace(' ', '-') + ".png"));
             then();
         }, seconds, true);

@@ -82,6 +82,20 @@ public sealed class TypedValueTests
         Assert.Equal(DateTime.Today.AddHours(8).AddMinutes(15), node.GetDateTime());
     }
 
+    [Fact]
+    public void A_date_read_again_after_each_set_is_the_one_set_last()
+    {
+        foreach (var day in new[] { 5, 6, 6, 7 })
+        {
+            var set = new DateTime(2024, 3, day, 14, 7, 9);
+            node.SetDateTime(set);
+            Assert.Equal((set, set), (node.GetDateTime(), node.GetDateTime()));
+            Assert.Equal(set.Date, node.GetDate());
+        }
+        node.SetString("06-03-2024");
+        Assert.Equal(new DateTime(2024, 3, 6), node.GetDateTime());
+    }
+
     [Theory]
     [InlineData("5-3-2024")]
     [InlineData("2024-03-05")]

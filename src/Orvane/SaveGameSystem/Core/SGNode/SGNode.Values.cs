@@ -12,6 +12,8 @@ public sealed partial class SGNode
     private static readonly string[] DatePatterns = { DateFormat, DateTimeFormat, TimeFormat };
     private static readonly string[] TimePatterns = { TimeFormat, DateTimeFormat, DateFormat };
 
+    private ParsedDate? lastParse;
+
     public string? StringValue { get => GetString(); set => SetString(value); }
     public int IntValue { get => GetInt(); set => SetInt(value); }
     public float FloatValue { get => GetFloat(); set => SetFloat(value); }
@@ -135,14 +137,32 @@ public sealed partial class SGNode
 
     private DateTime ParseDateText(string[] patterns, DateTime defaultValue, bool datePartOnly)
     {
+        // A countdown reads its stored time every frame: the parse is kept for the scrambled characters it came from,
+        // which every set replaces, so a steady read neither decodes nor parses.
+        var source = NodeType == NodeType.String ? stringValue.GetEncrypted(out _) : null;
+        if (source is { Length: > 0 } && lastParse is { } last && ReferenceEquals(last.Source, source) && ReferenceEquals(last.Patterns, patterns))
+            return last.Value;
         var text = GetString("");
         if (string.IsNullOrEmpty(text)) return defaultValue;
         foreach (var pattern in patterns)
         {
-            if (DateTime.TryParseExact(text, pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
-                return datePartOnly ? value.Date : value;
+            if (!DateTime.TryParseExact(text, pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value)) continue;
+            if (datePartOnly) value = value.Date;
+            // A text of a time alone is read as today's: its date moves on at midnight, so it is parsed at every read.
+            if (source is { Length: > 0 } && pattern != TimeFormat) (lastParse ??= new ParsedDate()).Keep(source, patterns, value);
+            return value;
         }
         throw new FormatException("String was not recognized as a valid DateTime.");
+    }
+
+    /// <summary>The last date read from this node and the stored characters and patterns it was read with.</summary>
+    private sealed class ParsedDate
+    {
+        public char[]? Source;
+        public string[]? Patterns;
+        public DateTime Value;
+
+        public void Keep(char[] source, string[] patterns, DateTime value) => (Source, Patterns, Value) = (source, patterns, value);
     }
 
     private T Held<T>() where T : struct => numberValue is T held ? held : default;

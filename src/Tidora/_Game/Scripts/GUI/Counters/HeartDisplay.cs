@@ -17,6 +17,7 @@ public sealed class HeartDisplay : Behaviour
     public GameObject? getHeartIcon;
 
     private RectTransform? _rectTextHeart;
+    private (bool Free, long Seconds, string Text) shownTime = (false, -1, "");
 
     /// <summary>Unlimited hearts left: minutes and seconds under an hour, else hours (whole days counted as 24), minutes and seconds.</summary>
     public static string FormatFreeTime(TimeSpan left) => left < TimeSpan.FromHours(1)
@@ -34,7 +35,7 @@ public sealed class HeartDisplay : Behaviour
         if (StaminaDI.IsFree())
         {
             SetIcon(freeHeartSprite);
-            ShowTime(FormatFreeTime(StaminaDI.GetFreeTimeLeft()), FreeTimeSize);
+            ShowTime(TimeText(true, StaminaDI.GetFreeTimeLeft()), FreeTimeSize);
             if (heartCountText is not null) heartCountText.Text = "";
             getHeartIcon?.SetActive(false);
             return;
@@ -42,8 +43,18 @@ public sealed class HeartDisplay : Behaviour
         SetIcon(normalHeartSprite);
         var next = StaminaDI.UpdateData();
         if (heartCountText is not null) heartCountText.Text = StaminaDI.CurrentHeart.ToString();
-        ShowTime(FormatRefillTime(next), RefillTimeSize);
+        ShowTime(TimeText(false, next), RefillTimeSize);
         getHeartIcon?.SetActive(next != TimeSpan.Zero);
+    }
+
+    /// <summary>The time's text, made anew only when the whole seconds it shows change.</summary>
+    private string TimeText(bool free, TimeSpan time)
+    {
+        // Zero reads "FULL", unlike the last part of a second before it.
+        long seconds = time == TimeSpan.Zero ? -2 : (long)Math.Floor(time.TotalSeconds);
+        if (shownTime.Free == free && shownTime.Seconds == seconds) return shownTime.Text;
+        shownTime = (free, seconds, free ? FormatFreeTime(time) : FormatRefillTime(time));
+        return shownTime.Text;
     }
 
     private void SetIcon(Sprite? sprite)
