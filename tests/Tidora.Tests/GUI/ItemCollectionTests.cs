@@ -51,7 +51,7 @@ public sealed class ItemCollectionTests : PopupFixture
     }
 
     [Fact]
-    public void A_book_lists_unlocked_items_first_locks_the_rest_and_leaves_slots_without_a_row_empty_and_locked()
+    public void A_book_lists_unlocked_items_first_locks_the_rest_and_leaves_slots_without_a_row_empty_and_unlocked()
     {
         UnlockItemDI.SetUnlockItemState(ItemTable.UnlockableItemsIdByCategory(0)[2]);
         screen.OpenItemBookPopup(Food);
@@ -59,8 +59,8 @@ public sealed class ItemCollectionTests : PopupFixture
 
         Assert.Equal(3, Pages.Count);
         var slots = Pages.SelectMany(p => p.itemDisplays).ToList();
-        Assert.Equal(Enumerable.Range(1, 12).Select(n => n.ToString()), slots.Select(s => s.itemIDText!.Text));
-        Assert.Equal(new[] { false, false, false, false, false, true, true, true, true, true, true, true },
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString()).Concat(new[] { "", "" }), slots.Select(s => s.itemIDText!.Text));
+        Assert.Equal(new[] { false, false, false, false, false, true, true, true, true, true, false, false },
             slots.Select(s => s.lockItemOverlay!.ActiveSelf));
         Assert.Contains(ItemTable.UnlockableItemsIdByCategory(0)[2], ItemTable.GetItemRowByCategoryInUnlockOrder(0).Take(5).Select(r => r.id));
         Assert.All(slots.Skip(10), s => Assert.False(s.itemImage!.Enabled));
@@ -84,7 +84,9 @@ public sealed class ItemCollectionTests : PopupFixture
         Assert.False(Book.claimSpecialItemButton.GameObject.ActiveSelf);
         Assert.Contains(Logs.Entries, e => e.Text == "Unlock special item: " + special);
         Assert.Equal(3, Pages.Count);
-        Assert.Equal(10, Pages.SelectMany(p => p.itemDisplays).Count(s => !s.lockItemOverlay!.ActiveSelf));
+        var slots = Pages.SelectMany(p => p.itemDisplays).ToList();
+        Assert.All(slots.Take(10), s => Assert.True(s.itemImage!.Enabled && !s.lockItemOverlay!.ActiveSelf));
+        Assert.All(slots.Skip(10), s => Assert.False(s.itemImage!.Enabled || s.lockItemOverlay!.ActiveSelf));
         var popup = EngineObject.FindObjectOfType<NewItemPopup>()!;
         Assert.Single(popup.newItemImages, i => i.GameObject.ActiveSelf);
     }

@@ -4,7 +4,7 @@ using Tidora.DataTable;
 
 namespace Tidora;
 
-/// <summary>One slot of a book page: the item's picture once it is unlocked, a lock cover until then, and the slot's running number.</summary>
+/// <summary>One slot of a book page: the item's picture once it is unlocked, a lock cover until then, and the slot's running number; empty past the category's last item.</summary>
 public sealed class ItemDisplay : Behaviour
 {
     public Image? itemImage;
@@ -23,12 +23,15 @@ public sealed class ItemDisplay : Behaviour
         WriteNumber(order);
     }
 
-    /// <summary>A slot with no row left for it on the last page: locked and empty, never a picture from an earlier book.</summary>
-    public void SetEmpty(int order)
+    /// <summary>
+    /// A slot past the category's last item: plainly empty, with no lock (nothing there will ever open), no number and never a
+    /// picture from an earlier book.
+    /// </summary>
+    public void SetEmpty()
     {
-        lockItemOverlay?.SetActive(true);
+        lockItemOverlay?.SetActive(false);
         if (itemImage is not null) itemImage.Enabled = false;
-        WriteNumber(order);
+        if (itemIDText is not null) itemIDText.Text = "";
     }
 
     private void WriteNumber(int order)

@@ -15,9 +15,8 @@ public sealed class ItemPage : Behaviour
     {
         for (int i = 0; i < itemDisplays.Count; i++)
         {
-            int order = pageOrder * SlotsPerPage + i + 1;
-            if (i < itemRow.Count) itemDisplays[i].SetItemDisplay(itemRow[i], order);
-            else itemDisplays[i].SetEmpty(order);
+            if (i < itemRow.Count) itemDisplays[i].SetItemDisplay(itemRow[i], pageOrder * SlotsPerPage + i + 1);
+            else itemDisplays[i].SetEmpty();
         }
     }
 }
