@@ -34,9 +34,12 @@ public static class IconPainters
         ["check"] = Check,
         ["plus"] = Plus,
         ["arrow"] = Arrow,
-        ["sound"] = Sound,
-        ["music"] = Music,
-        ["vibration"] = Vibration,
+        ["sound"] = s => Sound(s, Secondary),
+        ["soundOff"] = s => Off(s, Sound),
+        ["music"] = s => Music(s, Secondary),
+        ["musicOff"] = s => Off(s, Music),
+        ["vibration"] = s => Vibration(s, Secondary, Ink, C("#7fd0ff")),
+        ["vibrationOff"] = s => Off(s, (sketch, grey) => Vibration(sketch, grey, Sketch.Shade(grey, 0.7f), Sketch.Tint(grey, 0.5f))),
         ["ad"] = Ad,
         ["gift"] = Gift,
         ["book"] = Book,
@@ -275,39 +278,45 @@ public static class IconPainters
         s.Poly(Secondary, 140, 44, 232, 128, 140, 212);
     }
 
-    private static void Speaker(Sketch s)
+    private static void Speaker(Sketch s, SKColor colour)
     {
-        s.Rect(40, 96, 52, 64, 8, Secondary);
-        s.Poly(Secondary, 84, 100, 146, 52, 146, 204, 84, 156);
+        s.Rect(40, 96, 52, 64, 8, colour);
+        s.Poly(colour, 84, 100, 146, 52, 146, 204, 84, 156);
     }
 
-    private static void Sound(Sketch s)
+    private static void Sound(Sketch s, SKColor colour)
     {
-        Speaker(s);
+        Speaker(s, colour);
         foreach (float r in new[] { 30f, 58f })
-            using (var wave = new SKPath()) { wave.AddArc(new SKRect(146 - r, 128 - r, 146 + r, 128 + r), -50, 100); s.Mark(wave, 12, Secondary); }
+            using (var wave = new SKPath()) { wave.AddArc(new SKRect(146 - r, 128 - r, 146 + r, 128 + r), -50, 100); s.Mark(wave, 12, colour); }
     }
 
-    private static void Music(Sketch s)
+    private static void Music(Sketch s, SKColor colour)
     {
-        var blue = Secondary;
-        s.Rect(96, 40, 120, 30, 8, blue);
-        s.Rect(96, 40, 20, 150, 6, blue);
-        s.Rect(196, 40, 20, 130, 6, blue);
-        s.Ellipse(84, 192, 34, 26, blue);
-        s.Ellipse(184, 172, 34, 26, blue);
+        s.Rect(96, 40, 120, 30, 8, colour);
+        s.Rect(96, 40, 20, 150, 6, colour);
+        s.Rect(196, 40, 20, 130, 6, colour);
+        s.Ellipse(84, 192, 34, 26, colour);
+        s.Ellipse(184, 172, 34, 26, colour);
     }
 
-    private static void Vibration(Sketch s)
+    private static void Vibration(Sketch s, SKColor waves, SKColor body, SKColor screen)
     {
-        s.Rect(86, 34, 84, 188, 18, Ink);
-        s.Rect(98, 54, 60, 140, 8, C("#7fd0ff"), false);
+        s.Rect(86, 34, 84, 188, 18, body);
+        s.Rect(98, 54, 60, 140, 8, screen, false);
         foreach (float x in new[] { 58f, 198f })
         {
             float d = x < 128 ? -1 : 1;
             using var wave = Paths.Curve(x, 80, x + 14 * d, 104, x, 128, x - 14 * d, 152, x, 176);
-            s.Mark(wave, 10, Secondary);
+            s.Mark(wave, 10, waves);
         }
+    }
+
+    /// <summary>A switched-off setting: its icon drained to the disabled grey and struck through in the closing red.</summary>
+    private static void Off(Sketch s, Action<Sketch, SKColor> icon)
+    {
+        icon(s, Disabled);
+        s.Line(44, 44, 212, 212, 22, Close);
     }
 
     private static void Ad(Sketch s)

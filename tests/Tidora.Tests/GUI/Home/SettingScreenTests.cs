@@ -31,6 +31,8 @@ public sealed class SettingScreenTests : HomeFixture
         Home.OpenSettingScreen();
         Host.StepSeconds(0.3f);
         var other = Enum.GetValues<Setting>().Where(s => s != setting).ToArray();
+        var icon = Switch(name).settingIconImage!;
+        var onPicture = icon.Sprite;
 
         Tap(Switch(name));
 
@@ -39,10 +41,13 @@ public sealed class SettingScreenTests : HomeFixture
         Assert.False(Switch(name).onSwitchKnob!.ActiveSelf);
         Assert.True(Switch(name).offSwitchKnob!.ActiveSelf);
         Assert.True(SaveGameSystemHas(setting));
+        Assert.NotNull(icon.Sprite);
+        Assert.NotSame(onPicture?.Texture, icon.Sprite.Texture);
 
         Tap(Switch(name));
         Assert.True(Stored(setting));
         Assert.True(Switch(name).onSwitchBackground!.ActiveSelf);
+        Assert.Same(onPicture, icon.Sprite);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public static class MenuScreensTemplate
         return HomeLayout.Screen<SettingScreen>("SettingScreen", null, sheet);
     }
 
-    /// <summary>The setting's icon and caption at the left, the switch at the right: green with the knob right when on, grey with it left when off.</summary>
+    /// <summary>The setting's icon (struck through while off) and caption at the left, the switch at the right: green with the knob right when on, grey with it left when off.</summary>
     private static UIBuilder SwitchRow(Setting setting, string name, string caption, string iconPath, float y) =>
         UIBuilder.Node(name + "Row").At(0, y).Size(860, 180)
             .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White)
@@ -48,7 +48,7 @@ public static class MenuScreensTemplate
                 {
                     s.setting = setting;
                     s.onIcon = PopupLayout.Picture(iconPath);
-                    s.offIcon = PopupLayout.Picture(iconPath);
+                    s.offIcon = PopupLayout.Picture(iconPath + "Off");
                 })
                 .OnBuilt(go =>
                 {
