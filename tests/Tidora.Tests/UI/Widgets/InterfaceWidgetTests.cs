@@ -58,6 +58,30 @@ public sealed class InterfaceWidgetTests : IDisposable
         Assert.Single(AudioOutput.Recorder.Calls, c => c.Action == "Play" && c.Clip == "click");
     }
 
+    [Fact]
+    public void A_press_holds_the_buttons_own_animation_still_and_the_release_starts_it_over()
+    {
+        var button = Element("Button");
+        var icon = Element("Icon");
+        var pulse = button.AddComponent<TweenAnimation>();
+        pulse.create = t => icon.Transform.DoLocalMoveY(100, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
+        var effect = button.AddComponent<ButtonClickEffect_Scale>();
+        host.StepSeconds(0.5f);
+
+        effect.OnPointerDown(new PointerEventData());
+        float pressedAt = icon.Transform.LocalPosition.Y;
+        host.StepSeconds(0.4f);
+        Assert.Equal(pressedAt, icon.Transform.LocalPosition.Y);
+        Assert.InRange(pressedAt, 30, 70);
+
+        effect.OnPointerUp(new PointerEventData());
+        host.Step();
+        Assert.InRange(icon.Transform.LocalPosition.Y, 0, 10);
+        host.StepSeconds(0.3f);
+        Assert.InRange(icon.Transform.LocalPosition.Y, 25, 45);
+        Assert.Equal(Vector3.One, effect.Transform.LocalScale);
+    }
+
     /// <summary>Five stars a level with templates for three levels: E empty, 0 to 2 the level looks.</summary>
     [Theory]
     [InlineData(0, true, "EEEEE")]
