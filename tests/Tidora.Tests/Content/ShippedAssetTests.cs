@@ -76,7 +76,31 @@ public sealed class ShippedAssetTests : IDisposable
             Assert.All(chest.reward, reward => Assert.NotNull(reward.RewardIcon));
     }
 
+    /// <summary>Any two themes differ by more than 10 of 255 in some channel in at least 30 % of their pixels.</summary>
+    [Fact]
+    public void Every_theme_is_its_own_picture()
+    {
+        var themes = BackgroundTable.Rows!.Select(r => (r.id, Pixels: Resources.Load<Texture2D>($"Backgrounds/Backgrounds/{r.id}")!.Pixels)).ToList();
+        Assert.True(themes.Count >= 8);
+        foreach (var a in themes)
+            foreach (var b in themes.Where(b => b.id > a.id))
+            {
+                int differing = 0;
+                for (int i = 0; i < a.Pixels.Length; i += 4)
+                    if (Math.Abs(a.Pixels[i] - b.Pixels[i]) > 10 || Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) > 10 || Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 10)
+                        differing++;
+                double share = differing / (a.Pixels.Length / 4.0);
+                Assert.True(share >= 0.3, $"themes {a.id} and {b.id} differ in only {share:P0} of their pixels");
+            }
+    }
+
     [Theory]
+    [InlineData("UI/Icons/sound", 128, 128)]
+    [InlineData("UI/Icons/soundOff", 128, 128)]
+    [InlineData("UI/Icons/music", 128, 128)]
+    [InlineData("UI/Icons/musicOff", 128, 128)]
+    [InlineData("UI/Icons/vibration", 128, 128)]
+    [InlineData("UI/Icons/vibrationOff", 128, 128)]
     [InlineData("UI/Icons/coin", 128, 128)]
     [InlineData("UI/Icons/star", 128, 128)]
     [InlineData("UI/Icons/heart", 128, 128)]

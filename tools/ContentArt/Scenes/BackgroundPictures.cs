@@ -5,7 +5,7 @@ using Tidora.Tools.ContentArt.Drawing;
 namespace Tidora.Tools.ContentArt.Scenes;
 
 /// <summary>Writes "Backgrounds/Backgrounds/{id}" (1080 x 1920) and its shop picture "Backgrounds/Ava/{id}" (256 x 256)
-/// for every background row, or for ids 0 to 5 while no background table is shipped.</summary>
+/// for every background row, each in its own theme (the theme of its id).</summary>
 public static class BackgroundPictures
 {
     public const int Width = 1080, Height = 1920, AvaSize = 256;
@@ -14,7 +14,9 @@ public static class BackgroundPictures
     {
         foreach (int id in BackgroundIds(root))
         {
-            var theme = BackgroundTheme.All[id % BackgroundTheme.All.Count];
+            if (id < 0 || id >= BackgroundTheme.All.Count)
+                throw new InvalidOperationException($"background {id} has no theme: add one to BackgroundTheme.All for every row of the background table");
+            var theme = BackgroundTheme.All[id];
             using var picture = PictureFile.Paint(Width, Height, canvas => Paint(canvas, theme, id));
             PictureFile.Save(picture, root, $"Backgrounds/Backgrounds/{id}");
             using var ava = PictureFile.Paint(AvaSize, AvaSize, canvas => PaintAva(canvas, picture));
@@ -25,7 +27,7 @@ public static class BackgroundPictures
     public static IReadOnlyList<int> BackgroundIds(string root)
     {
         var file = Path.Combine(root, "DataTable", "BackgroundTable.json");
-        if (!File.Exists(file)) return Enumerable.Range(0, 6).ToList();
+        if (!File.Exists(file)) return Enumerable.Range(0, BackgroundTheme.All.Count).ToList();
         using var doc = JsonDocument.Parse(File.ReadAllText(file));
         return doc.RootElement.GetProperty("m_listRow").EnumerateArray().Select(r => r.GetProperty("id").GetInt32()).ToList();
     }
