@@ -18,6 +18,7 @@ CategoryThumbnails.Make(catalog, root);
 IconPictures.Make(root);
 BackgroundPictures.Make(root);
 InterfacePictures.Make(root);
+ChestPictures.Make(root);
 if (args.Length > 1)
 {
     var others = new[] { "RewardIcons", "UI", "CategoryThumbnail", "Backgrounds/Ava", "Particles", "Board" }

@@ -138,6 +138,8 @@ public sealed class ParticleSystem : Behaviour
         if (dt <= 0) return;
         if (emitting && playing) EmitOver(dt);
         MoveParticles(dt);
+        // A system that does not loop has finished once its cycle is over and its last particle gone: a play starts it over.
+        if (playing && !emitting && count == 0) playing = false;
     }
 
     private void MoveParticles(float dt)

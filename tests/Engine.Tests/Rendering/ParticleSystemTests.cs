@@ -47,6 +47,10 @@ public sealed class ParticleSystemTests
         system.Simulate(0.6f, restart: false);
         Assert.Equal(0, system.ParticleCount);
         Assert.False(system.IsAlive());
+
+        system.Play();
+        system.Simulate(0.1f, restart: false);
+        Assert.Equal(5, system.ParticleCount);
     }
 
     [Fact]

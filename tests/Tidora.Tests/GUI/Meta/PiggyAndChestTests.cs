@@ -103,6 +103,54 @@ public sealed class PiggyAndChestTests : PopupFixture
     }
 
     [Fact]
+    public void The_chest_lid_swings_open_before_the_rewards_fly_out_with_a_burst_and_their_sparkles()
+    {
+        var popup = OpenChest(12);
+        var lid = popup.animChest!.Transform.Find("Box/" + GoldenKeyRewardPopupTemplate.LidPart)!;
+        var burst = popup.animChest.Transform.Parent!.Find("Burst")!.GameObject.GetComponent<ParticleSystem>()!;
+        var closed = lid.LocalPosition;
+        Host.StepSeconds(0.25f);
+        Assert.Equal(closed.Y, lid.LocalPosition.Y, 1);
+        Assert.All(popup.listReward, slot => Assert.Equal(0f, slot.canvasLayer!.Transform.LocalScale.X));
+        Assert.Equal(0, burst.ParticleCount);
+
+        Host.StepSeconds(0.45f);
+        Assert.True(lid.LocalPosition.Y > closed.Y + 20, "the lid has not lifted");
+        Assert.True(burst.ParticleCount > 0, "no burst as the chest opens");
+        Assert.All(popup.listReward, slot => Assert.True(slot.canvasLayer!.Transform.LocalScale.X > 0));
+
+        Host.StepSeconds(1f);
+        Assert.InRange(lid.LocalEulerAngles.Z, 30, 34);
+        Assert.All(popup.listReward, slot =>
+        {
+            Assert.Equal(0.7f, slot.particle!.Transform.LocalScale.X, 3);
+            Assert.True(slot.particle.ParticleCount > 0, "a reward without its sparkles");
+        });
+    }
+
+    [Fact]
+    public void A_full_piggy_pushes_coins_up_and_one_that_is_not_full_only_sparkles()
+    {
+        var popup = OpenPiggy(5000);
+        var pushes = new List<int>();
+        for (int i = 0; i < 30; i++)
+        {
+            Host.StepSeconds(0.1f);
+            pushes.Add(popup.particlePiggyFull!.ParticleCount);
+        }
+        // A push-up every 0.8 s of its loop, each a fresh spray of coins.
+        Assert.True(pushes.Count(n => n > 0) > 15, "the full piggy does not go on pushing coins up: " + string.Join(",", pushes));
+        Assert.True(popup.particlePiggyNormal!.ParticleCount > 0);
+        popup.ClosePopup();
+        Host.StepSeconds(0.5f);
+
+        popup = OpenPiggy(2000);
+        Host.StepSeconds(1.2f);
+        Assert.False(popup.particlePiggyFull!.GameObject.ActiveInHierarchy);
+        Assert.True(popup.particlePiggyNormal!.ParticleCount > 0);
+    }
+
+    [Fact]
     public void Closing_the_chest_before_continue_still_spends_and_grants_once()
     {
         var popup = OpenChest(12);

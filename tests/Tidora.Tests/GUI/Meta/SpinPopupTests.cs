@@ -60,6 +60,19 @@ public sealed class SpinPopupTests : PopupFixture
     }
 
     [Fact]
+    public void Confetti_flies_over_the_wheel_half_a_second_after_it_stops()
+    {
+        var gacha = Open(1).gachaController!;
+        gacha.ShowReward();
+        Host.StepSeconds(0.4f);
+        Assert.All(gacha.listParticle, confetti => Assert.Equal(0, confetti.ParticleCount));
+
+        Host.StepSeconds(0.3f);
+        Assert.Equal(2, gacha.listParticle.Count);
+        Assert.All(gacha.listParticle, confetti => Assert.True(confetti.GameObject.ActiveInHierarchy && confetti.ParticleCount > 0));
+    }
+
+    [Fact]
     public void A_spin_spends_its_ticket_and_grants_the_drawn_reward_at_the_tap_and_stops_on_that_cell_after_3_s()
     {
         ShipSpinTable(id => id == 5 ? 100 : 0);

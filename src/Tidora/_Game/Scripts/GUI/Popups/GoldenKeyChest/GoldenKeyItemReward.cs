@@ -4,12 +4,12 @@ using Tidora.DataTable;
 
 namespace Tidora;
 
-/// <summary>One reward slot of the chest: its picture and amount, hidden until the chest opens, then flown out to its place.</summary>
+/// <summary>One reward slot of the chest: its picture and amount, hidden until the chest opens, then flown out to its place, where its sparkles come up.</summary>
 public sealed class GoldenKeyItemReward : Behaviour
 {
     private const float FlySeconds = 0.5f;
 
-    public Image? particle;
+    public ParticleSystem? particle;
     public Label? text;
     public Image? icon;
     public GameObject? canvasLayer;

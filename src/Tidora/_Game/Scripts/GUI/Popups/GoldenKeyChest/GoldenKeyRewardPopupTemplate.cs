@@ -3,15 +3,37 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>The chest popup's layout: the chest with its opening clip, a glow and a burst as it opens, two reward slots that fly to their places below it, and the continue button.</summary>
+/// <summary>
+/// The chest popup's layout: a panel with the chest, whose skeleton rattles the lid, swings it open about its hinge and
+/// pops the box, a glow and a burst as it opens, two reward slots that fly to their places below it with their sparkles,
+/// and the continue button.
+/// </summary>
 internal static class GoldenKeyRewardPopupTemplate
 {
     public const string WindowName = "RewardGoldenKeyPopup";
     public const int SlotCount = 2;
+    public const string LidPart = "Lid";
+    private const string BoxPart = "Box";
+    private const string PanelPath = "Content/Panel/";
+    private const float PanelWidth = 940;
+    private const float PanelHeight = 1300;
+    private const float ChestY = 140;
+    /// <summary>Interface pixels per unit of the chest pictures' 256-unit square.</summary>
+    private const float ChestScale = 1.5625f;
     private const float OpenClipSeconds = 1.2f;
     private const float OpenEventAt = 0.6f;
     private const float SlotSpacing = 340;
-    private const float SlotY = -260;
+    private const float SlotY = -250;
+    /// <summary>Where the lid turns, on the chest pictures' square (y down).</summary>
+    private static readonly Vector2 Hinge = new(30, 128);
+
+    /// <summary>Each part's picture and its box on the chest pictures' 256-unit square (left, top, width, height; y down), as the pictures are drawn.</summary>
+    private static readonly (string Name, string Picture, float X, float Y, float W, float H)[] Parts =
+    {
+        ("Inside", "UI/Chest/inside", 40, 56, 176, 92),
+        ("Base", "UI/Chest/base", 24, 116, 208, 128),
+        (LidPart, "UI/Chest/lid", 24, 28, 208, 114),
+    };
 
     public static UIBuilder Layout()
     {
@@ -24,70 +46,88 @@ internal static class GoldenKeyRewardPopupTemplate
             slots.Child(Slot("Slot" + i));
         }
         return PopupLayout.Root<GoldenKeyRewardPopup>(WindowName, true, Wire,
-            // The glow behind the chest is drawn first, under the title.
-            PopupLayout.Icon("Glow", "UI/Icons/star", 0, 200, 700).OnBuilt(go => go.GetComponent<Image>()!.Color = new Color(1, 0.85f, 0.3f, 0.35f)),
-            PopupLayout.Title("Title", "Golden Chest", 96, 0, 640),
-            UIBuilder.Node("Burst").At(0, 200).Size(10, 10).With<ConfettiBurst>(c => c.radius = 380).Children(BurstPieces()).OnBuilt(go =>
-                go.GetComponent<ConfettiBurst>()!.pieces = go.GetComponentsInChildren<Image>(true).ToList()),
-            UIBuilder.Node("Chest").At(0, 200).Size(440, 440).Image(Color.White, PopupLayout.Picture("UI/Icons/chest"), false).With<SkeletonAnimation>(),
-            UIBuilder.Node("StartPosition").At(0, 200).Size(10, 10),
-            ends,
-            slots,
-            PopupLayout.Button("ButtonContinue", "green", "Continue", 0, -620, 520, 150));
+            PopupLayout.Panel("Golden Chest", PanelWidth, PanelHeight)
+                .Child(PopupLayout.Icon("Glow", "Particles/glow", 0, ChestY, 560).OnBuilt(go => go.GetComponent<Image>()!.Color = new Color(1, 0.85f, 0.3f, 0.6f)))
+                .Child(Chest())
+                .Child(InterfaceEffects.Burst("Burst", 0, ChestY + 40, "Particles/star", (PopupLayout.CoinGold, PopupLayout.KeyAmber), 28, 900))
+                .Child(UIBuilder.Node("StartPosition").At(0, ChestY).Size(10, 10))
+                .Child(ends)
+                .Child(slots)
+                .Child(PopupLayout.Button("ButtonContinue", "green", "Continue", 0, -PanelHeight / 2 + 150, 520, 150)));
     }
+
+    /// <summary>The chest's parts, laid out as on their square: the gold inside, the box over it and the lid on top, which turns about its hinge.</summary>
+    private static UIBuilder Chest()
+    {
+        // The box dips and springs about its bottom.
+        var box = UIBuilder.Node(BoxPart).At(0, -100 * ChestScale).Size(10, 10);
+        foreach (var (name, picture, x, y, w, h) in Parts)
+        {
+            var pivot = name == LidPart ? new Vector2((Hinge.X - x) / w, 1 - (Hinge.Y - y) / h) : new Vector2(0.5f);
+            var at = new Vector2(x + w * pivot.X - 128, 128 - (y + h * (1 - pivot.Y))) * ChestScale;
+            box.Child(UIBuilder.Node(name).Pivot(pivot.X, pivot.Y).At(at.X, at.Y + 100 * ChestScale).Size(w * ChestScale, h * ChestScale)
+                .Image(Color.White, PopupLayout.Picture(picture), false));
+        }
+        return UIBuilder.Node("Chest").At(0, ChestY).Size(256 * ChestScale, 256 * ChestScale).With<SkeletonAnimation>().Child(box);
+    }
+
+    /// <summary>"animation2": the lid rattles, the box dips, the lid swings open as the rewards fly ("openEvent") and the box springs back.</summary>
+    private static SkeletonClip OpenClip() => new(GoldenKeyRewardPopup.OpenClip, OpenClipSeconds,
+        new AnimationEvent(OpenEventAt, GoldenKeyRewardPopup.OpenEvent))
+    {
+        Moves = new SkeletonPartMove[]
+        {
+            new(LidPart, 0.05f, 0.1f, Turn: 5, Ease: Ease.InOutSine),
+            new(LidPart, 0.15f, 0.1f, Turn: -10, Ease: Ease.InOutSine),
+            new(LidPart, 0.25f, 0.1f, Turn: 10, Ease: Ease.InOutSine),
+            new(LidPart, 0.35f, 0.1f, Turn: -5, Ease: Ease.InOutSine),
+            new(BoxPart, 0.35f, 0.2f, Scale: 0.93f, Ease: Ease.InQuad),
+            new(LidPart, 0.5f, 0.18f, new Vector3(0, 40, 0), Turn: 32, Ease: Ease.OutBack),
+            new(BoxPart, 0.55f, 0.3f, Scale: 1 / 0.93f, Ease: Ease.OutBack),
+        },
+    };
 
     private static void Wire(GoldenKeyRewardPopup popup)
     {
         var go = popup.GameObject;
-        var chest = PopupLayout.Node(go, "Content/Chest").GameObject;
-        var skeleton = chest.GetComponent<SkeletonAnimation>()!;
-        skeleton.SkeletonData = new SkeletonData("Chest", new SkeletonClip(GoldenKeyRewardPopup.OpenClip, OpenClipSeconds,
-            new AnimationEvent(OpenEventAt, GoldenKeyRewardPopup.OpenEvent)));
-        var burst = PopupLayout.Find<ConfettiBurst>(go, "Content/Burst");
-        var glow = PopupLayout.Node(go, "Content/Glow");
-        // The skeleton stand-in draws nothing, so the chest picture shakes while it unlocks and jumps as it opens.
+        var skeleton = PopupLayout.Find<SkeletonAnimation>(go, PanelPath + "Chest");
+        skeleton.SkeletonData = new SkeletonData("Chest", OpenClip());
+        var burst = PopupLayout.Find<ParticleSystem>(go, PanelPath + "Burst");
+        var glow = PopupLayout.Node(go, PanelPath + "Glow");
         skeleton.AnimationState.Start += _ =>
         {
-            chest.Transform.DoKill();
-            chest.Transform.LocalScale = Vector3.One;
-            chest.Transform.LocalEulerAngles = Vector3.Zero;
-            chest.Transform.DoPunchRotation(new Vector3(0, 0, 12), OpenEventAt, 8);
+            glow.DoKill();
             glow.LocalScale = new Vector3(0.4f);
         };
         skeleton.AnimationState.Event += (_, name) =>
         {
             if (name != GoldenKeyRewardPopup.OpenEvent) return;
-            chest.Transform.DoPunchScale(new Vector3(0.25f), 0.4f);
-            glow.DoScale(1, 0.4f).SetEase(Ease.OutBack);
-            glow.DoRotate(new Vector3(0, 0, 360), 6, RotateMode.FastBeyond360).SetRelative().SetLoops(-1).SetEase(Ease.Linear);
+            glow.DoScale(1, 0.4f).SetEase(Ease.OutBack)
+                .OnComplete(() => glow.DoScale(0.9f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
             burst.Play();
         };
         popup.animChest = skeleton;
-        popup.startPosition = go.Transform.Find("Content/StartPosition");
-        popup.layerButtonContinue = PopupLayout.Find<Button>(go, "Content/ButtonContinue");
+        popup.startPosition = go.Transform.Find(PanelPath + "StartPosition");
+        popup.layerButtonContinue = PopupLayout.Find<Button>(go, PanelPath + "ButtonContinue");
         for (int i = 0; i < SlotCount; i++)
         {
-            popup.listEndPosion.Add(PopupLayout.Node(go, "Content/EndPositions/End" + i));
-            popup.listReward.Add(PopupLayout.Find<GoldenKeyItemReward>(go, "Content/Slots/Slot" + i));
+            popup.listEndPosion.Add(PopupLayout.Node(go, PanelPath + "EndPositions/End" + i));
+            popup.listReward.Add(PopupLayout.Find<GoldenKeyItemReward>(go, PanelPath + "Slots/Slot" + i));
         }
     }
 
     private static UIBuilder Slot(string name) =>
         UIBuilder.Node(name).Size(280, 300).With<GoldenKeyItemReward>()
-            .Child(UIBuilder.Node("Particle").Size(340, 340).Image(new Color(1, 0.9f, 0.45f, 0.6f), PopupLayout.Picture("UI/Icons/star"), false))
+            .Child(InterfaceEffects.Sparkles("Particle", 0, 0, 280, Color.FromBytes(255, 186, 50), 16))
             .Child(UIBuilder.Node("CanvasLayer").Anchor(AnchorPreset.Stretch).Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White)
                 .Child(UIBuilder.Node("Icon").At(0, 30).Size(170, 170).Image(Color.White, null, false))
                 .Child(PopupLayout.Title("Text", "", 64, 0, -100, 260)))
             .OnBuilt(go =>
             {
                 var slot = go.GetComponent<GoldenKeyItemReward>()!;
-                slot.particle = PopupLayout.Find<Image>(go, "Particle");
+                slot.particle = PopupLayout.Find<ParticleSystem>(go, "Particle");
                 slot.canvasLayer = PopupLayout.Node(go, "CanvasLayer").GameObject;
                 slot.icon = PopupLayout.Find<Image>(go, "CanvasLayer/Icon");
                 slot.text = PopupLayout.Find<Label>(go, "CanvasLayer/Text");
             });
-
-    private static UIBuilder[] BurstPieces() =>
-        Enumerable.Range(0, 20).Select(i => UIBuilder.Node("Piece" + i).Size(30, 30)
-            .Image(i % 2 == 0 ? PopupLayout.CoinGold : PopupLayout.KeyAmber, PopupLayout.Picture("UI/Icons/star"), false).Active(false)).ToArray();
 }

@@ -15,8 +15,8 @@ public sealed class PiggyBankPopup : PopupBase
     public Label? textDuration;
     public Label? textProgress;
     public Progressor? progressor;
-    public ConfettiBurst? particlePiggyNormal;
-    public ConfettiBurst? particlePiggyFull;
+    public ParticleSystem? particlePiggyNormal;
+    public ParticleSystem? particlePiggyFull;
     public Animator? animatorPiggy;
     public AnimationCallback? callbackPiggy;
     public float totalCoin;

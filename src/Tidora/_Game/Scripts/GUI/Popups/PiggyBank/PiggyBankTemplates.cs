@@ -4,7 +4,7 @@ using Orvane.UI.ProgressSystem;
 
 namespace Tidora;
 
-/// <summary>The piggy-bank popup and the coin-drop popup: the piggy with its animator, the fill bar, the amount and the share, and the two contents.</summary>
+/// <summary>The piggy-bank popup and the coin-drop popup: the piggy with its animator, its sparkles and the coins it pushes up when full, the fill bar, the amount and the share, and the two contents.</summary>
 internal static class PiggyBankTemplates
 {
     private const string PiggyPath = PopupLayout.PanelPath + "Piggy";
@@ -19,8 +19,8 @@ internal static class PiggyBankTemplates
         PopupLayout.Root<PiggyBankPopup>(PiggyBankName, true, WirePiggyBank,
             PopupLayout.Panel("Piggy Bank", PanelWidth, PanelHeight)
                 .Child(PopupLayout.CloseButton(PanelWidth, PanelHeight))
-                .Child(Sparkle("ParticleNormal", new Color(1f, 0.95f, 0.7f, 1f), 0, 230))
-                .Child(Sparkle("ParticleFull", PopupLayout.CoinGold, 0, 230))
+                .Child(InterfaceEffects.Sparkles("ParticleNormal", 0, 230, 220, Color.FromBytes(255, 186, 50), 10))
+                .Child(InterfaceEffects.CoinFountain("ParticleFull", 0, 330, 8))
                 .Child(Piggy())
                 .Child(Bar(-60))
                 .Child(UIBuilder.Node("ContentNormal").At(0, -230).Size(820, 160)
@@ -39,8 +39,8 @@ internal static class PiggyBankTemplates
         popup.textDuration = PopupLayout.Find<Label>(go, BarAmountPath);
         popup.textProgress = PopupLayout.Find<Label>(go, "Content/Panel/Bar/Share");
         popup.progressor = PopupLayout.Find<Progressor>(go, "Content/Panel/Bar");
-        popup.particlePiggyNormal = PopupLayout.Find<ConfettiBurst>(go, "Content/Panel/ParticleNormal");
-        popup.particlePiggyFull = PopupLayout.Find<ConfettiBurst>(go, "Content/Panel/ParticleFull");
+        popup.particlePiggyNormal = PopupLayout.Find<ParticleSystem>(go, "Content/Panel/ParticleNormal");
+        popup.particlePiggyFull = PopupLayout.Find<ParticleSystem>(go, "Content/Panel/ParticleFull");
         popup.animatorPiggy = PopupLayout.Find<Animator>(go, PiggyPath);
         popup.callbackPiggy = PopupLayout.Find<AnimationCallback>(go, PiggyPath);
     }
@@ -100,11 +100,4 @@ internal static class PiggyBankTemplates
                 target.image = PopupLayout.Find<Image>(go, "Fill");
                 go.GetComponent<Progressor>()!.AddProgressTarget(target);
             });
-
-    private static UIBuilder Sparkle(string name, Color colour, float x, float y)
-    {
-        var burst = UIBuilder.Node(name).At(x, y).Size(10, 10).With<ConfettiBurst>(c => c.radius = 260);
-        for (int i = 0; i < 16; i++) burst.Child(UIBuilder.Node("Piece" + i).Size(26, 26).Image(colour, PopupLayout.Picture("UI/Icons/coin"), false).Active(false));
-        return burst.OnBuilt(go => go.GetComponent<ConfettiBurst>()!.pieces = go.GetComponentsInChildren<Image>(true).ToList());
-    }
 }

@@ -25,7 +25,7 @@ public sealed class GachaController : Behaviour
     public Label? textName;
     public Button? buttonTapToContinue;
     public Label? textTapToContinue;
-    public List<ConfettiBurst> listParticle = new();
+    public List<ParticleSystem> listParticle = new();
     public Action? DetectCallbackWhenReceivedReward;
     public SpinRow? reward;
     public List<SpinRow> listConfig = new();

@@ -6,8 +6,8 @@ namespace Tidora;
 
 /// <summary>
 /// The spin wheel's layout: a masked reel of three visible slots with the pointer at the middle one, the hand whose
-/// pull starts the reel, blinking lights, the spin and close buttons with their press animations, and the reward layer
-/// with its confetti.
+/// pull starts the reel, blinking lights, the spin and close buttons with their press animations, the confetti shot up
+/// beside the wheel once it has stopped, and the reward layer.
 /// </summary>
 internal static class SpinPopupTemplate
 {
@@ -43,6 +43,10 @@ internal static class SpinPopupTemplate
                     .With<ButtonCallBack>().OnBuilt(go => AddAnimator(go, Press("ButtonSpinAnim"), "OnCallBackButtonSpin")))
                 .Child(PopupLayout.CloseButton(940, 1320)
                     .With<ButtonCallBack>().OnBuilt(go => AddAnimator(go, Press("ButtonCloseAnim"), "OnCallBackButtonClose"))),
+            // Over the wheel, where the reel has stopped, and under the reward layer that follows it.
+            UIBuilder.Node("Confetti").Anchor(AnchorPreset.Stretch)
+                .Child(InterfaceEffects.Confetti("Left", -330, -260))
+                .Child(InterfaceEffects.Confetti("Right", 330, -260)),
             RewardLayer());
 
     private static void Wire(SpinPopup popup)
@@ -67,7 +71,8 @@ internal static class SpinPopupTemplate
         gacha.textName = PopupLayout.Find<Label>(go, "Content/RewardLayer/Amount");
         gacha.buttonTapToContinue = PopupLayout.Find<Button>(go, "Content/RewardLayer/ButtonTapToContinue");
         gacha.textTapToContinue = PopupLayout.Find<Label>(go, "Content/RewardLayer/ButtonTapToContinue/Text");
-        gacha.listParticle = PopupLayout.Node(go, "Content/RewardLayer/Confetti").GameObject.GetComponentsInChildren<ConfettiBurst>(true).ToList();
+        gacha.listParticle.Add(PopupLayout.Find<ParticleSystem>(go, "Content/Confetti/Left"));
+        gacha.listParticle.Add(PopupLayout.Find<ParticleSystem>(go, "Content/Confetti/Right"));
     }
 
     /// <summary>An animator, off until first played, whose one event calls the object's relay.</summary>
@@ -138,25 +143,11 @@ internal static class SpinPopupTemplate
 
     private static UIBuilder RewardLayer() =>
         UIBuilder.Node("RewardLayer").Anchor(AnchorPreset.Stretch).Image(new Color(0.05f, 0.03f, 0.02f, 0.7f))
-            .Child(UIBuilder.Node("Confetti").Size(10, 10).Children(Confetti("Left", -200), Confetti("Right", 200)))
             .Child(PopupLayout.Title("Title", "You won!", 96, 0, 420))
             .Child(UIBuilder.Node("Icon").At(0, 120).Size(192, 192).Image(Color.White, null, false))
             .Child(PopupLayout.Title("Amount", "", 110, 0, -110))
             .Child(PopupLayout.Button("ButtonTapToContinue", "green", "Collect", 0, -720, 560, 150))
             .Active(false);
-
-    private static UIBuilder Confetti(string name, float x)
-    {
-        var colours = new[] { Color.FromBytes(255, 90, 90), Color.FromBytes(255, 210, 60), Color.FromBytes(90, 200, 120), Color.FromBytes(90, 150, 255), Color.FromBytes(220, 110, 240) };
-        var burst = UIBuilder.Node(name).At(x, 200).Size(10, 10).With<ConfettiBurst>();
-        for (int i = 0; i < 24; i++)
-            burst.Child(UIBuilder.Node("Piece" + i).Size(i % 2 == 0 ? 22 : 14, i % 2 == 0 ? 14 : 26).Image(colours[i % colours.Length], null, false).Active(false));
-        return burst.OnBuilt(go =>
-        {
-            var confetti = go.GetComponent<ConfettiBurst>()!;
-            confetti.pieces = go.GetComponentsInChildren<Image>(true).ToList();
-        });
-    }
 
     private static UIBuilder CellLayout() =>
         UIBuilder.Node("SpinItem").Size(CellWidth, CellHeight).With<SpinItem>()
