@@ -60,6 +60,36 @@ public sealed class HomeScreenTests : HomeFixture
         Assert.Equal("2/10", Screen.spinPercent.Text);
     }
 
+    [Fact]
+    public void The_counters_slide_away_while_the_wheel_runs_and_come_back_with_its_reward_at_the_collect()
+    {
+        SpinDI.AddTicket(2, ResourceEarnType.Reward, "test");
+        BuildHome();
+        var bar = Home.topBar!;
+        Tap(Screen.spinButton!);
+        Host.StepSeconds(0.6f);
+        var popup = EngineObject.FindObjectOfType<SpinPopup>()!;
+        var gacha = popup.gachaController!;
+
+        Tap(popup.buttonSpin!);
+        Host.StepSeconds(1f);
+        Assert.False(bar.GameObject.ActiveSelf);
+        Host.WaitUntil("the collect button", () => gacha.buttonTapToContinue!.GameObject.ActiveInHierarchy, 900);
+        Assert.False(bar.GameObject.ActiveSelf);
+
+        Tap(gacha.buttonTapToContinue!);
+        Host.StepSeconds(0.5f);
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(MoneyDI.Coin.ToString(), bar.coinDisplay!.coinCountText!.Text);
+
+        // A spin cut short by closing brings them back too.
+        Tap(popup.buttonSpin!);
+        Host.StepSeconds(1f);
+        popup.ClosePopup();
+        Host.StepSeconds(0.5f);
+        Assert.True(bar.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1875f, "37.5%", false)]
     [InlineData(5000f, "100%", true)]

@@ -4,7 +4,11 @@ using Tidora.DataTable;
 
 namespace Tidora;
 
-/// <summary>The spin wheel popup: a spin button that spends a ticket, a close button refused while a spin is under way, and the ticket count.</summary>
+/// <summary>
+/// The spin wheel popup: a spin button that spends a ticket, a close button refused while a spin is under way, and the ticket
+/// count. The reward is owned from the draw, so the home's counters slide away while the reel runs and come back with it at
+/// the collect: they do not tell the reward before the wheel does.
+/// </summary>
 public sealed class SpinPopup : PopupBase
 {
     public Button? buttonSpin;
@@ -15,6 +19,9 @@ public sealed class SpinPopup : PopupBase
     public Label? textTotalTicket;
 
     private static SoundManager Sound => SoundManager.Instance;
+    private static TopBarManager? TopBar => TopBarManager.Exists ? TopBarManager.Instance : null;
+
+    private bool _countersAway;
 
     /// <summary>Set-up at creation; the base set-up is skipped, so a tap on the backdrop does not close the wheel.</summary>
     protected override void Awake()
@@ -40,6 +47,7 @@ public sealed class SpinPopup : PopupBase
     {
         gachaController?.FinishInterruptedSpin();
         gachaController?.RecycleItem();
+        BringCountersBack();
     }
 
     public void InitTicket()
@@ -56,8 +64,10 @@ public sealed class SpinPopup : PopupBase
         PlayPress(buttonSpinAnimator, "ButtonSpinAnim");
         if (gachaController is null) return;
         gachaController.StartRolling();
+        if (gachaController.IsClickSpin) SendCountersAway();
         gachaController.DetectCallbackWhenReceivedReward = () =>
         {
+            BringCountersBack();
             if (SpinDI.Ticket <= 0) ClosePopup();
         };
     }
@@ -71,6 +81,20 @@ public sealed class SpinPopup : PopupBase
             return;
         }
         PlayPress(buttonCloseAnimator, "ButtonCloseAnim");
+    }
+
+    private void SendCountersAway()
+    {
+        if (_countersAway || TopBar is not { } bar) return;
+        _countersAway = true;
+        bar.Hide();
+    }
+
+    private void BringCountersBack()
+    {
+        if (!_countersAway) return;
+        _countersAway = false;
+        TopBar?.Show();
     }
 
     private static void PlayPress(Animator? animator, string state)
