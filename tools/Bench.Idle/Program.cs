@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Raylib_cs;
 using Orvane.SceneTransitionerSystem;
 using Tidora;
 using Tidora.Desktop;
 
-// Measures what an idle screen costs in the game's window: the home screen, then a level, each left alone for a while
-// after it has settled, with the process's CPU time (every thread: the game's and the software rasteriser's) over that
-// while and the frames the window drew against the frames the game ran. "--level N" picks the level index (45),
+// Measures what an idle screen costs in the game's window: the tutorial level (its hand moving), the home screen at rest
+// and with the pointer circling (its background follows it), then a level, each left alone for a while after it has
+// settled, with the process's CPU time (every thread: the game's and the software rasteriser's) over that while, the
+// frames the window drew against the frames the game ran, the median interval between frames against the one the
+// game aims at, and the bytes a frame allocates. "--level N" picks the level index (45),
 // "--settle S" and "--seconds S" the waits (4 and 10), "--shots DIR" saves what the window shows at the end of each.
 int level = 45;
 float settle = 4, seconds = 10;
@@ -29,18 +32,18 @@ SceneManager.SceneLoaded += (scene, _) =>
 {
     if (scene.Name == GameplayScene.Name && !homeMeasured)
     {
-        // A fresh save starts on the tutorial level; the home screen comes first here, once the boot's loading bar is gone.
-        AfterBoot(() => SceneTransitioner.Default?.LoadSceneAsync(SceneName.HOME));
+        // A fresh save starts on the tutorial level, its hand moving; the home screen comes next.
+        AfterBoot(() => Measure("tutorial", () => SceneTransitioner.Default?.LoadSceneAsync(SceneName.HOME)));
         return;
     }
     if (scene.Name == HomeScene.Name && !homeMeasured)
     {
         homeMeasured = true;
-        Measure("home", () =>
+        Measure("home", () => Measure("home, pointer moving", () =>
         {
             LevelDI.CheatSetLevel(level);
             SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
-        });
+        }, movePointer: true));
         return;
     }
     if (scene.Name == GameplayScene.Name) Measure($"level index {level}", Application.Quit);
@@ -53,24 +56,40 @@ void AfterBoot(Action then) => OrvaneRx.RunActionDelay(() =>
     else then();
 }, 0.5f, true);
 
-void Measure(string screen, Action then)
+void Measure(string screen, Action then, bool movePointer = false)
 {
+    var intervals = new List<double>(4096);
+    long last = 0;
+    void Frame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (last != 0) intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        last = now;
+        // The desktop's stand-in for the phone's tilt follows the pointer: circling it keeps the home background moving.
+        if (movePointer) Raylib.SetMousePosition((int)(270 + 200 * MathF.Cos(Time.FrameCount * 0.05f)), (int)(480 + 300 * MathF.Sin(Time.FrameCount * 0.05f)));
+    }
     OrvaneRx.RunActionDelay(() =>
     {
+        World.Current.LateFrameWork += Frame;
         var start = (Cpu: ProcessCpuSeconds(), Wall: Stopwatch.GetTimestamp(), Run: Time.FrameCount, Drawn: host.FramesDrawn,
             Frame: GC.GetAllocatedBytesForCurrentThread(), All: GC.GetTotalAllocatedBytes(true));
         OrvaneRx.RunActionDelay(() =>
         {
             // The bytes first: reading the CPU time allocates itself.
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - start.Frame, allBytes = GC.GetTotalAllocatedBytes(true) - start.All;
+            World.Current.LateFrameWork -= Frame;
             double wall = Stopwatch.GetElapsedTime(start.Wall).TotalSeconds;
             double cpu = ProcessCpuSeconds() - start.Cpu;
             int frames = Time.FrameCount - start.Run;
+            int aimed = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : (int)Math.Round(Screen.RefreshRate);
+            if (aimed <= 0) aimed = 60;
+            intervals.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"[Bench.Idle] {screen}: CPU {100 * cpu / wall:F0} % over {wall:F1} s, frames run {frames}, drawn {host.FramesDrawn - start.Drawn}, " +
+                $"median frame interval {intervals[intervals.Count / 2]:F2} ms (aimed at {1000.0 / aimed:F2}), " +
                 $"allocated {frameBytes / (double)frames:F1} B a frame on the main thread ({allBytes / (double)frames:F1} B in all threads), " +
                 $"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
-            if (shots is not null) SaveShot(Path.Combine(shots, screen.Replace(' ', '-') + ".png"));
+            if (shots is not null) SaveShot(Path.Combine(shots, screen.Replace(' ', '-').Replace(",", "") + ".png"));
             then();
         }, seconds, true);
     }, settle, true);
