@@ -10,8 +10,14 @@ internal static class DailyPopupTemplate
     private const float CardHeight = 340;
     private const float ColumnStep = 300;
     private const float RowStep = 370;
-    private const float GridY = -40;
+    // The board stands high enough that Claim and Again, under it, keep clear of its panel.
+    private const float GridY = 60;
+    private const float PanelHeight = 1260;
+    private const float HeaderY = 790;
     private const float ButtonY = -800;
+    // The invitation and the countdown: one line between the last row of cards and the panel's rim.
+    private const float TextY = -PanelHeight / 2 + 107;
+    private const float TextHeight = 60;
     private static readonly Color Cover = new(0.1f, 0.06f, 0.03f, 0.55f);
     private static readonly Color Glow = new(1f, 0.86f, 0.3f, 0.75f);
 
@@ -22,10 +28,10 @@ internal static class DailyPopupTemplate
         PopupLayout.Root<DailyPopup>(WindowName, false, Wire,
             UIBuilder.Node("Header").At(0, 1500).Size(840, 190).Sliced(PopupLayout.Picture("UI/Panels/header", new(64))!, Color.White)
                 .Child(PopupLayout.Title("Title", "Daily Reward", 84, 0, 6, 800)),
-            UIBuilder.Node("HiddenHeader").At(0, 720).Size(10, 10),
-            UIBuilder.Node("ContentObject").At(0, -1500).Size(990, 1260).Sliced(PopupLayout.Picture("UI/Panels/panel", new(64))!, Color.White)
-                .Child(PopupLayout.Body("TextStart", "Pick a card for your daily reward!", 50, 0, -570, 900))
-                .Child(PopupLayout.Body("TextCountDown", "", 44, 0, -570, 940)),
+            UIBuilder.Node("HiddenHeader").At(0, HeaderY).Size(10, 10),
+            UIBuilder.Node("ContentObject").At(0, -1500).Size(990, PanelHeight).Sliced(PopupLayout.Picture("UI/Panels/panel", new(64))!, Color.White)
+                .Child(UIBuilder.Node("TextStart").At(0, TextY).Size(900, TextHeight).Label("Pick a card for your daily reward!", 48, PopupLayout.BodyText))
+                .Child(UIBuilder.Node("TextCountDown").At(0, TextY).Size(900, TextHeight).Label("", 40, PopupLayout.BodyText)),
             UIBuilder.Node("HiddenContent").At(0, GridY - 60).Size(10, 10),
             SlotGrid(),
             UIBuilder.Node("PositionSpawn").At(0, GridY).Size(10, 10),
@@ -34,7 +40,7 @@ internal static class DailyPopupTemplate
             UIBuilder.Node("TempButtonClaim").At(0, ButtonY).Size(10, 10),
             PopupLayout.Button("ButtonClaim", "green", "Claim", -250, ButtonY, 460, 150),
             PopupLayout.Button("ButtonClaimAds", "blue", "Again", 250, ButtonY, 460, 150, "UI/Icons/ad"),
-            UIBuilder.Node("CloseButton").At(450, 720).Size(130, 130).Sliced(PopupLayout.Picture("UI/Buttons/red", new(48))!, Color.White).Button()
+            UIBuilder.Node("CloseButton").At(450, HeaderY).Size(130, 130).Sliced(PopupLayout.Picture("UI/Buttons/red", new(48))!, Color.White).Button()
                 .Child(PopupLayout.Icon("Icon", "UI/Icons/close", 0, 4, 84)).Active(false));
 
     private static UIBuilder SlotGrid()
