@@ -29,6 +29,10 @@ internal static class HomePreview
                 break;
             case "next": BuilderManager.Instance.ScrollToNextIsland(true); break;
             case "home": break;
+            case "toast":
+                // One at a time, each after the last has gone, so that a screenshot meets one whenever it is taken.
+                for (int i = 0; i < 8; i++) OrvaneRx.RunActionDelay(() => Orvane.ToastSystem.ToastMultiple.Show("Not Enough Key"), 2.6f * i, false);
+                break;
             default:
                 Log.Error($"[HomePreview] no home screen named '{name}'");
                 break;

@@ -13,12 +13,14 @@ namespace Orvane.ToastSystem;
 public static class ToastTemplates
 {
     public const float DefaultDuration = 2f;
-    public static readonly Vector2 MessageSize = new(860, 80);
+    public static readonly Vector2 MessageSize = new(860, 72);
     public static readonly Color TextColor = Color.FromBytes(255, 248, 235);
     public static readonly Color BackgroundColor = Color.FromBytes(58, 38, 24);
-    private const float TopMargin = 15;
+    private const float TopMargin = 10;
     /// <summary>Where the newest stacked message stands: its anchored Y from the middle of the screen.</summary>
     public static readonly float MessageY = Screen.ReferenceHeight / 2f - TopMargin - MessageSize.Y / 2;
+    /// <summary>How far below the screen's top the newest message reaches: the home scene's counters stand below it.</summary>
+    public static readonly float NewestMessageBottom = TopMargin + MessageSize.Y;
     private const float TextToHeight = 0.46f;
     private const int OverEverything = 200;
 

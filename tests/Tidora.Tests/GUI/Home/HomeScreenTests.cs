@@ -238,5 +238,33 @@ public sealed class HomeScreenTests : HomeFixture
         Assert.False(WindowManager.GetWindow_Core("RatePopup", false)!.IsOpened);
     }
 
+    [Fact]
+    public void A_toast_at_home_stands_above_the_coin_and_heart_counters()
+    {
+        BuildHome();
+        Host.StepSeconds(0.5f);
+
+        Orvane.ToastSystem.ToastMultiple.Show("Not Enough Key");
+        Host.StepSeconds(0.5f);
+
+        var toast = Bottom(Orvane.ToastSystem.ToastMultiple.Instance!.m_container!.GetChild(0));
+        foreach (var counter in new[] { "TopBar(Clone)/GoldBar", "TopBar(Clone)/HeartBar" })
+            Assert.True(toast > Top(Find(counter).Transform), $"the toast reaches down to {toast}, over {counter}");
+    }
+
+    private static readonly System.Numerics.Vector3[] Corners = new System.Numerics.Vector3[4];
+
+    private static float Bottom(Transform t)
+    {
+        ((RectTransform)t).GetWorldCorners(Corners);
+        return Corners[0].Y;
+    }
+
+    private static float Top(Transform t)
+    {
+        ((RectTransform)t).GetWorldCorners(Corners);
+        return Corners[1].Y;
+    }
+
     private static void SetSpinProgress(int progress) => SpinDI.SpinProgress = progress;
 }

@@ -23,7 +23,7 @@ public static class BackgroundShopTemplate
     private static UIBuilder Layout() =>
         HomeLayout.Screen<BackgroundShopScreen>("BackgroundShopScreen", Wire,
             HomeLayout.Sheet("Themes")
-                .Child(UIBuilder.Node("PreviewFrame").At(0, 360).Size(340, 580)
+                .Child(UIBuilder.Node("PreviewFrame").At(0, 350).Size(328, 560)
                     .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, HomeLayout.ChipTint)
                     .Child(UIBuilder.Node("Preview").Anchor(AnchorPreset.Stretch).Size(-24, -24).Image(Color.White, null, false)))
                 .Child(List()));

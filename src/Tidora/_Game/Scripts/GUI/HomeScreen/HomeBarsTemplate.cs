@@ -7,7 +7,11 @@ public static class HomeBarsTemplate
 {
     public const string TopBarPath = "GUI/TopBar";
     public const string MenuBarPath = "GUI/MenuBar";
-    public const float TopBarOpenY = -20;
+    private const float TopBarHeight = 150;
+    /// <summary>The counters stand just below where the newest toast shows, so that a toast never hides the coins or the hearts.</summary>
+    public static readonly float TopBarOpenY = -(Orvane.ToastSystem.ToastTemplates.NewestMessageBottom + 10 - (TopBarHeight - CounterHeight) / 2);
+    /// <summary>How far below the screen's top the open bar's counters reach.</summary>
+    public static readonly float CountersBottom = -TopBarOpenY + (TopBarHeight + CounterHeight) / 2;
     public const float TopBarClosedY = 260;
     public const float MenuBarHeight = 220;
     public const int MenuBarYWithBanner = 150;
@@ -34,7 +38,7 @@ public static class HomeBarsTemplate
     }
 
     private static UIBuilder TopBar() =>
-        UIBuilder.Node("TopBar").Anchor(AnchorPreset.TopStretch).At(0, TopBarOpenY).Size(0, 150).Canvas(HomeLayout.BarSortingOrder)
+        UIBuilder.Node("TopBar").Anchor(AnchorPreset.TopStretch).At(0, TopBarOpenY).Size(0, TopBarHeight).Canvas(HomeLayout.BarSortingOrder)
             .Child(GoldBar())
             .Child(HeartBar())
             .With<TopBarManager>(t =>

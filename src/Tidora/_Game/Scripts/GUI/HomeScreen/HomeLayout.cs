@@ -41,7 +41,11 @@ internal static class HomeLayout
     /// <summary>A titled sheet over the whole screen, for the menu screens.</summary>
     public static UIBuilder Sheet(string title) =>
         UIBuilder.Node("Sheet").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(255, 244, 226))
-            .Child(PopupLayout.Title("Title", title, 88, 0, 720));
+            .Child(PopupLayout.Title("Title", title, SheetTitleSize, 0, SheetTitleY));
+
+    private const float SheetTitleSize = 88;
+    /// <summary>The menu screens' title, just under the top bar's counters.</summary>
+    public static readonly float SheetTitleY = Engine.Screen.ReferenceHeight / 2f - HomeBarsTemplate.CountersBottom - 12 - SheetTitleSize * 0.6f;
 
     /// <summary>A round button with its picture, a caption under it and a red dot at its top-right corner.</summary>
     public static UIBuilder FeatureButton(string name, string iconPath, string caption, float x, float y) =>

@@ -19,14 +19,17 @@ public static class ItemCollectionTemplates
     private const float TileHeight = 250;
     private const float TilePitch = 280;
     private const float BookWidth = 1000;
-    private const float BookHeight = 1200;
+    private const float BookHeight = 1150;
     // Its foot clear of the focused menu icon, its tabs under the top bar.
     private const float BookY = HomeLayout.ContentBottom + BookHeight / 2;
     // The pages and their arrows from the book's top, under the title.
     private const float PagesY = BookHeight / 2 - 500;
+    // The page dots just under the last row of slots, the special items' caption under them.
+    private const float DotsY = PagesY - SlotSize + 10 - 21;
+    private const float SpecialLabelY = -BookHeight / 2 + 245;
     private const float PageWidth = 880;
     private const float PageHeight = 720;
-    private const float SlotSize = 360;
+    private const float SlotSize = 350;
     private const int SpecialPlaces = 3;
     private const int PageDots = 5;
 
@@ -120,7 +123,7 @@ public static class ItemCollectionTemplates
             .Child(UIBuilder.Node("Overlay").At(0, -BookY).Size(Engine.Screen.ReferenceWidth, Engine.Screen.ReferenceHeight).Image(PopupLayout.Backdrop));
         var tabs = UIBuilder.Node("Tabs").At(0, BookHeight / 2 - 10).Size(BookWidth - 120, 110).Row(16);
         for (int i = 0; i < 4; i++) tabs.Child(UIBuilder.Node("Tab" + i).Size(200, 110).Sliced(PopupLayout.Picture(TabPictures[i], Border)!, Color.White));
-        var dots = UIBuilder.Node("Dots").At(0, -BookHeight / 2 + 330).Size(400, 40).Row(24);
+        var dots = UIBuilder.Node("Dots").At(0, DotsY).Size(400, 40).Row(24);
         for (int i = 0; i < PageDots; i++) dots.Child(UIBuilder.Node("Dot" + i).Size(30, 30).Image(Color.White, PopupLayout.Picture("Particles/circle"), raycastTarget: false));
         var specials = UIBuilder.Node("Specials").At(-120, -BookHeight / 2 + 140).Size(560, 170).Row(20);
         for (int i = 0; i < SpecialPlaces; i++) specials.Child(UIBuilder.Node("Special" + i).Size(150, 150).Image(Color.White, raycastTarget: false));
@@ -136,7 +139,7 @@ public static class ItemCollectionTemplates
             .Child(Arrow("Previous", -BookWidth / 2 + 20, PagesY, flip: true))
             .Child(Arrow("Next", BookWidth / 2 - 20, PagesY, flip: false))
             .Child(dots)
-            .Child(PopupLayout.Body("SpecialLabel", "Special", 44, -120, -BookHeight / 2 + 250, 560))
+            .Child(PopupLayout.Body("SpecialLabel", "Special", 44, -120, SpecialLabelY, 560))
             .Child(specials)
             .Child(PopupLayout.Button("ClaimButton", "green", "Claim", 300, -BookHeight / 2 + 140, 300, 140))
             .Child(PopupLayout.Button("CheatButton", "grey", "All", -BookWidth / 2 + 130, BookHeight / 2 - 100, 180, 90).Active(DebugRun.IsOn))
