@@ -2,13 +2,19 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Lays out a frame's drawing: the board background canvases, the world through the main camera (solid, then transparent back to front), then the remaining canvases by pass, then the screen overlays.</summary>
+/// <summary>Lays out a frame's drawing: the board background canvases, the world through the main camera (solid, then
+/// transparent back to front with the world canvases among them), then the remaining canvases by pass, then the screen overlays.</summary>
 internal sealed class FrameComposer
 {
-    private static readonly Comparison<(int Order, float Distance, Renderer Renderer)> BackToFront = (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Blended> BackToFront = (a, b) =>
+    {
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c == 0) c = a.Order.CompareTo(b.Order);
+        if (c == 0) c = b.Distance.CompareTo(a.Distance);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
-    private readonly List<(int Order, float Distance, Renderer Renderer)> transparent = new();
+    private readonly List<Blended> transparent = new();
     private readonly List<Camera> cameras = new();
     private readonly HashSet<object> failed = new();
     private FrameRecording target = null!;
@@ -29,33 +35,65 @@ internal sealed class FrameComposer
         list.Build();
         DrawCanvases(list, CanvasDrawList.PhaseMainBackground);
         var main = Camera.Main;
-        if (main is not null) DrawWorld(main, presentation.Renderers);
-        DrawCanvases(list, CanvasDrawList.PhaseWorld);
+        if (main is not null) DrawWorld(main, presentation.Renderers, list);
+        else DrawCanvases(list, CanvasDrawList.PhaseWorld);
         DrawCanvases(list, CanvasDrawList.PhaseMainFront);
         foreach (var camera in cameras)
-            if (camera != main) DrawWorld(camera, presentation.Renderers);
+            if (camera != main) DrawWorld(camera, presentation.Renderers, null);
         DrawCanvases(list, CanvasDrawList.PhaseOtherCameras);
         DrawCanvases(list, CanvasDrawList.PhaseOverlay);
         presentation.World.DrawOverlays(target.Overlays);
         target.EndFrame();
     }
 
-    private void DrawWorld(Camera camera, List<Renderer> renderers)
+    /// <summary>The world canvases (given with the main camera) sort with the transparent drawings, as pictures standing in
+    /// the world do: by sorting layer, then order, then distance. A canvas paints in screen space, so the world is left
+    /// for it and taken up again after it.</summary>
+    private void DrawWorld(Camera camera, List<Renderer> renderers, CanvasDrawList? canvases)
     {
         var position = camera.Transform.Position;
-        target.BeginWorld(WorldView.Of(camera));
+        var view = WorldView.Of(camera);
+        target.BeginWorld(view);
         transparent.Clear();
+        int defaultLayer = SortingLayer.GetLayerValueFromName(SortingLayer.DefaultName);
         foreach (var renderer in renderers)
         {
             if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
             if (failed.Contains(renderer)) continue;
             if (!renderer.IsTransparent) { DrawGuarded(renderer, camera); continue; }
-            transparent.Add((renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, position), renderer));
+            float distance = Vector3.DistanceSquared(renderer.Transform.Position, position);
+            transparent.Add(new Blended(defaultLayer, renderer.SortingOrder, distance, transparent.Count, renderer, null));
         }
+        if (canvases is not null)
+            foreach (var batch in canvases.Batches)
+                if (batch.Phase == CanvasDrawList.PhaseWorld)
+                {
+                    float distance = Vector3.DistanceSquared(batch.Canvas.Transform.Position, position);
+                    transparent.Add(new Blended(batch.Layer, batch.Order, distance, transparent.Count, null, batch));
+                }
         transparent.Sort(BackToFront);
         target.BeginTransparent();
-        foreach (var (_, _, renderer) in transparent) DrawGuarded(renderer, camera);
-        target.EndWorld();
+        bool inWorld = true;
+        foreach (var drawing in transparent)
+        {
+            if (drawing.Batch is { } batch)
+            {
+                if (inWorld) target.EndWorld();
+                inWorld = false;
+                DrawBatch(canvases!, batch);
+                continue;
+            }
+            if (!inWorld)
+            {
+                SetClip(canvases!, -1);
+                target.BeginWorld(view);
+                target.BeginTransparent();
+                inWorld = true;
+            }
+            DrawGuarded(drawing.Renderer!, camera);
+        }
+        if (inWorld) target.EndWorld();
+        else SetClip(canvases!, -1);
     }
 
     private void DrawGuarded(Renderer renderer, Camera camera)
@@ -75,23 +113,24 @@ internal sealed class FrameComposer
     {
         var batches = list.Batches;
         for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            if (batch.Phase != phase) continue;
-            foreach (var entry in batch.Entries)
-            {
-                if (entry.Hidden || entry.Alpha <= 0 || entry.Graphic.IsDestroyed) continue;
-                SetClip(list, entry.Clip);
-                if (failed.Contains(entry.Graphic)) continue;
-                try
-                {
-                    var map = ScreenMapping.For(entry.Graphic.RectTransform, batch.Root);
-                    entry.Graphic.Paint(target, map, entry.Graphic.TintedColor(entry.Alpha));
-                }
-                catch (Exception e) { Fail(entry.Graphic, e); }
-            }
-        }
+            if (batches[b].Phase == phase) DrawBatch(list, batches[b]);
         SetClip(list, -1);
+    }
+
+    private void DrawBatch(CanvasDrawList list, CanvasBatch batch)
+    {
+        foreach (var entry in batch.Entries)
+        {
+            if (entry.Hidden || entry.Alpha <= 0 || entry.Graphic.IsDestroyed) continue;
+            SetClip(list, entry.Clip);
+            if (failed.Contains(entry.Graphic)) continue;
+            try
+            {
+                var map = ScreenMapping.For(entry.Graphic.RectTransform, batch.Root);
+                entry.Graphic.Paint(target, map, entry.Graphic.TintedColor(entry.Alpha));
+            }
+            catch (Exception e) { Fail(entry.Graphic, e); }
+        }
     }
 
     private void SetClip(CanvasDrawList list, int index)
@@ -101,4 +140,7 @@ internal sealed class FrameComposer
         clip = index;
         if (index >= 0) target.BeginClip(list.Clips[index]);
     }
+
+    /// <summary>One drawing of the transparent pass: a renderer, or a world canvas's batch; <see cref="Sequence"/> keeps ties in the order they came.</summary>
+    private readonly record struct Blended(int Layer, int Order, float Distance, int Sequence, Renderer? Renderer, CanvasBatch? Batch);
 }

@@ -9,8 +9,8 @@ namespace Engine.Tests.Rendering;
 [Collection("Engine statics")]
 public sealed class WindowedRepaintTests
 {
-    /// <summary>Poses the screen for a frame: a pulsing item, an item sliding across others, a counting label, a panel
-    /// sliding under a clip and over another panel. The poses of a frame are the same whichever way it is reached.</summary>
+    /// <summary>Poses the screen for a frame: a pulsing item, an item sliding across others and over a world-space plate, a
+    /// counting label, a panel sliding under a clip and over another panel. The poses of a frame are the same whichever way it is reached.</summary>
     private sealed class Animation : Behaviour
     {
         public static int? Frozen;
@@ -72,6 +72,14 @@ public sealed class WindowedRepaintTests
         for (int i = 0; i < 6; i++) Item(i % 2 == 0 ? red : blue, new Vector3(-3 + 1.3f * i, 1, 0));
         animation.Pulse = Item(green, new Vector3(0, 3, 0));
         animation.Slider = Item(green, Vector3.Zero);
+        animation.Slider.GameObject.GetComponent<SpriteRenderer>()!.SortingOrder = 2;
+        var plate = new UIObject("Plate");
+        var plateCanvas = plate.AddComponent<Canvas>();
+        plateCanvas.RenderMode = RenderMode.WorldSpace;
+        plateCanvas.SortingOrder = 1;
+        plate.Transform.Position = new Vector3(-1.7f, 1, -0.3f);
+        plate.Transform.LocalScale = new Vector3(0.01f);
+        Panel(plate.Transform, blue, Vector2.Zero, new Vector2(90, 60));
 
         var canvas = new UIObject("Canvas");
         canvas.AddComponent<Canvas>();
