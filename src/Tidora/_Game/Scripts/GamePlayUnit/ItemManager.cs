@@ -41,11 +41,12 @@ public class ItemManager : Behaviour
 
     public void SetPickable(bool pickable) => Pickable = pickable;
 
-    /// <summary>The item belongs to the slot and hangs under it where it stands; with no slot it stands alone.</summary>
+    /// <summary>The item belongs to the slot and hangs under it where it stands; with no slot it stands alone, carried or in flight.</summary>
     public void SetItemSlot(SlotManager? slot)
     {
         CurrentSlot = slot;
         Transform.SetParent(slot?.Transform, true);
+        DrawMoving(slot is null);
     }
 
     /// <summary>The item belongs to the slot at once; its arrival (after the duration) makes it pickable and tells its slot.</summary>
@@ -55,6 +56,7 @@ public class ItemManager : Behaviour
         SetItemSlot(slot);
         Pickable = false;
         IsMoving = true;
+        DrawMoving(true);
         _moveTween?.Kill();
         _moveTween = null;
         if (duration <= 0)
@@ -84,10 +86,17 @@ public class ItemManager : Behaviour
     private void Arrive(Action<bool>? itemMovingCallback)
     {
         IsMoving = false;
+        DrawMoving(false);
         // An item dropped back into its own layer can complete a triple before it lands: it arrives matched, and stays out of reach.
         Pickable = CurrentSlot?.GetComponentInParent<LayerManager>() is not { IsMatching: true };
         CurrentSlot?.OnChangeItem?.Invoke();
         itemMovingCallback?.Invoke(false);
+    }
+
+    /// <summary>A moving item passes over lockers and count plates; once in its slot it goes back under its box's locker.</summary>
+    private void DrawMoving(bool moving)
+    {
+        if (_spriteRenderer is not null) _spriteRenderer.SortingOrder = moving ? BoardSortingOrder.MovingItem : BoardSortingOrder.RestingItem;
     }
 
     /// <summary>A punch already running takes over the new completion instead of starting again; a landing's punch, which has none, leaves a match's completion in place.</summary>

@@ -19,7 +19,7 @@ internal static class QueueCountBarBuilder
     public static QueueBoxCountBarTypeTwo Build(Transform box, Vector3 boxSize)
     {
         var plate = UIBuilder.Node("CountBar")
-            .Canvas(sortingOrder: 1, mode: RenderMode.WorldSpace)
+            .Canvas(sortingOrder: BoardSortingOrder.CountPlate, mode: RenderMode.WorldSpace)
             .Size(PlatePixels.X, PlatePixels.Y)
             .Scale(WorldUnitsPerPixel)
             .Image(Color.FromBytes(92, 58, 36, 235), null, false)

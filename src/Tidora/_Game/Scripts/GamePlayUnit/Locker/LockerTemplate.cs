@@ -42,12 +42,12 @@ public static class LockerTemplate
         // The skeleton poses the cover part itself, so the fit stretches a holder around it.
         var holder = new GameObject(CoverHolder);
         holder.Transform.SetParent(root.Transform, false);
-        AddPicture(holder.Transform, CoverPart, BoardTemplates.ShelfSprite, new Vector2(Width, Height), Vector3.Zero, 1).Color = Steel;
+        AddPicture(holder.Transform, CoverPart, BoardTemplates.ShelfSprite, new Vector2(Width, Height), Vector3.Zero, BoardSortingOrder.LockerCover).Color = Steel;
         var padlock = Resources.Load<Sprite>(PadlockPicture);
         for (var i = 0; i < Padlocks; i++)
         {
             var x = (i - (Padlocks - 1) / 2f) * PadlockGap;
-            AddPicture(root.Transform, PadlockPart(i), padlock, new Vector2(PadlockSize), new Vector3(x, PadlockY, -0.02f), 2);
+            AddPicture(root.Transform, PadlockPart(i), padlock, new Vector2(PadlockSize), new Vector3(x, PadlockY, -0.02f), BoardSortingOrder.Padlock);
         }
         var count = BuildCount(root.Transform);
         var skeleton = root.AddComponent<SkeletonAnimation>();
@@ -77,7 +77,7 @@ public static class LockerTemplate
     private static Label BuildCount(Transform parent)
     {
         var plate = UIBuilder.Node("CountPlate")
-            .Canvas(sortingOrder: 3, mode: RenderMode.WorldSpace)
+            .Canvas(sortingOrder: BoardSortingOrder.CountPlate, mode: RenderMode.WorldSpace)
             .Size(64, 44)
             .Scale(WorldUnitsPerPixel)
             .Image(Color.FromBytes(44, 52, 66, 235), null, false)
