@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Engine;
@@ -45,6 +46,54 @@ public sealed class Mesh
 
     /// <summary>A cylinder of diameter 1 and height 1 along y, centred on the origin (posts, towers, coins).</summary>
     public static Mesh Cylinder { get; } = BuildCylinder(24);
+
+    /// <summary>
+    /// The part of the mesh on one side of a level plane: every triangle cut at <paramref name="height"/> in the space
+    /// <paramref name="toSpace"/> maps the mesh into, keeping what lies below (or above) it; the new corners' positions,
+    /// normals and texture coordinates are interpolated, and the result stays in the mesh's own coordinates.
+    /// </summary>
+    public Mesh Cut(in Matrix4x4 toSpace, float height, bool keepBelow)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        Span<float> side = stackalloc float[3];
+        Span<int> corner = stackalloc int[3];
+        // A triangle cut by a plane keeps at most four corners, read here as indexes and shares along an edge.
+        Span<(int A, int B, float F)> kept = stackalloc (int, int, float)[4];
+        for (int t = 0; t + 2 < Triangles.Length; t += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                corner[k] = Triangles[t + k];
+                float above = Vector3.Transform(Vertices[corner[k]], toSpace).Y - height;
+                side[k] = keepBelow ? -above : above;
+            }
+            int count = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                int next = (k + 1) % 3;
+                if (side[k] >= 0) kept[count++] = (corner[k], corner[k], 0);
+                if (side[k] >= 0 == side[next] >= 0) continue;
+                kept[count++] = (corner[k], corner[next], side[k] / (side[k] - side[next]));
+            }
+            for (int k = 1; k + 1 < count; k++)
+            {
+                AddCorner(kept[0], vertices, normals, uv);
+                AddCorner(kept[k], vertices, normals, uv);
+                AddCorner(kept[k + 1], vertices, normals, uv);
+            }
+        }
+        return new Mesh(Name + (keepBelow ? " below " : " above ") + height.ToString("0.###", CultureInfo.InvariantCulture), vertices.ToArray(), normals.ToArray(), uv.ToArray(),
+            Enumerable.Range(0, vertices.Count).ToArray());
+    }
+
+    private void AddCorner((int A, int B, float F) c, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uv)
+    {
+        vertices.Add(Vector3.Lerp(Vertices[c.A], Vertices[c.B], c.F));
+        normals.Add(Vector3.Normalize(Vector3.Lerp(Normals[c.A], Normals[c.B], c.F)));
+        uv.Add(Vector2.Lerp(Uv[c.A], Uv[c.B], c.F));
+    }
 
     private static Mesh BuildCylinder(int sides)
     {

@@ -139,6 +139,48 @@ public sealed class BuilderTests : HomeFixture
         Release();
     }
 
+    /// <summary>The lowest and highest point of the pieces' meshes under a part of a structure, as heights of the structure.</summary>
+    private static (float Low, float High) Heights(IslandStructure structure, Transform part)
+    {
+        var points = part.GameObject.GetComponentsInChildren<MeshRenderer>(true)
+            .SelectMany(r => r.Mesh.Vertices.Select(v => structure.Transform.InverseTransformPoint(r.Transform.TransformPoint(v)).Y)).ToList();
+        return (points.Min(), points.Max());
+    }
+
+    [Fact]
+    public void A_structure_stands_as_a_ghost_until_built_up_to_its_plane_and_whole_once_finished_with_no_plane_left()
+    {
+        GiveStars(5);
+        BuildHome();
+        var structure = Current;
+        var cut = structure.GetComponent<StructureBuildCut>()!;
+        var plane = structure.ProgressPlane!;
+        OpenBuild();
+        Assert.Equal((false, true, false), (cut.model!.GameObject.ActiveSelf, cut.ghost!.GameObject.ActiveSelf, plane.GameObject.ActiveSelf));
+        var (ground, top) = Heights(structure, cut.ghost);
+        Assert.Equal(top, structure.endPosition.Y, 3);
+
+        Press();
+        Host.StepSeconds(3f);
+        Release();
+
+        // Five of the ten stars: built up to the plane halfway up the model, the ghost above it.
+        Assert.True(plane.GameObject.ActiveSelf);
+        Assert.Equal((structure.startPosition.Y + top) / 2, plane.LocalPosition.Y, 3);
+        Assert.Equal(Round((ground, plane.LocalPosition.Y)), Round(Heights(structure, cut.model)));
+        Assert.Equal(Round((plane.LocalPosition.Y, top)), Round(Heights(structure, cut.ghost)));
+
+        GiveStars(5);
+        OpenBuild();
+        Press();
+        Host.StepSeconds(3f);
+        Release();
+        Assert.Equal((true, false, false), (cut.model.GameObject.ActiveSelf, cut.ghost.GameObject.ActiveSelf, plane.GameObject.ActiveSelf));
+        Assert.Equal(Round((ground, top)), Round(Heights(structure, cut.model)));
+    }
+
+    private static (float, float) Round((float A, float B) pair) => (MathF.Round(pair.A, 2), MathF.Round(pair.B, 2));
+
     [Fact]
     public void Stars_that_finish_the_island_do_not_send_the_player_home_and_the_camera_moves_to_the_next_island()
     {

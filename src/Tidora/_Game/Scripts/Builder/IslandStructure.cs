@@ -3,7 +3,10 @@ using Engine;
 
 namespace Tidora;
 
-/// <summary>One structure of an island: a model that grows in, a progress plane that rises inside it as stars land, and a finish effect once it has every star it needs.</summary>
+/// <summary>
+/// One structure of an island: a model that grows in, a progress plane that rises through it as stars land, with the model
+/// built up to the plane and a ghost of it above, and a finish effect once it has every star it needs.
+/// </summary>
 public sealed class IslandStructure : Behaviour
 {
     private const float GrowSeconds = 0.5f;
@@ -18,6 +21,7 @@ public sealed class IslandStructure : Behaviour
 
     private int _starRequire;
     private int _currentStar;
+    private StructureBuildCut? _buildCut;
 
     public Transform? ProgressPlane => progressPlane;
     public bool IsUnlocked => _currentStar >= _starRequire;
@@ -29,6 +33,8 @@ public sealed class IslandStructure : Behaviour
 
     /// <summary>Where the stars land.</summary>
     public Vector3 structureActualPositionMarker => structureModelContainer?.Position ?? Transform.Position;
+
+    private StructureBuildCut? BuildCut => _buildCut ??= GetComponent<StructureBuildCut>();
 
     private static StructureProgressDisplay? Display => HomeManager.Exists ? HomeManager.Instance.StructureProgressDisplay : null;
 
@@ -94,7 +100,14 @@ public sealed class IslandStructure : Behaviour
 
     private void PlacePlane()
     {
-        if (progressPlane is null) return;
-        progressPlane.LocalPosition = startPosition + (endPosition - startPosition) * Math.Clamp(Fraction(), 0, 1);
+        float built = Math.Clamp(Fraction(), 0, 1);
+        var at = startPosition + (endPosition - startPosition) * built;
+        if (progressPlane is not null)
+        {
+            progressPlane.LocalPosition = at;
+            // The plane marks the build height while building: no band stays on a structure not begun or finished.
+            progressPlane.GameObject.SetActive(built is > 0 and < 1);
+        }
+        BuildCut?.Show(at.Y, built);
     }
 }

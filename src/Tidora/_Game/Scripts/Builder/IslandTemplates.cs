@@ -8,7 +8,8 @@ namespace Tidora;
 /// <summary>
 /// Registers the five island templates "Islands/Island_{id}", the flying star "Islands/Star" and the structure finish
 /// burst. Each island is a round base (lit, or dark while it lies ahead) with its structures in build order, one look per
-/// island; each structure has its golden progress plane, which rises through it as stars land.
+/// island; each structure has its golden progress plane, which rises through it as stars land, and a see-through ghost of
+/// its model that shows the part not built yet.
 /// </summary>
 public static class IslandTemplates
 {
@@ -23,6 +24,7 @@ public static class IslandTemplates
     /// <summary>The layouts place structures on a disc of radius about 1; the ground is a little smaller.</summary>
     private const float PlaceScale = 0.72f;
     private const float StarScale = 0.13f;
+    private static readonly Material Ghost = Paint("#a8ccff8c", transparent: true);
 
     private static readonly (string Sand, string Grass)[] Grounds =
     {
@@ -105,7 +107,7 @@ public static class IslandTemplates
         for (int i = 0; i < layout.Length; i++)
         {
             var (shape, x, z) = layout[i];
-            island.Child(Structure("Structure" + i, shape(), x, z));
+            island.Child(Structure("Structure" + i, shape, x, z));
         }
         return island.With<IslandManager>().OnBuilt(go =>
         {
@@ -129,25 +131,33 @@ public static class IslandTemplates
             Part("Stone", Mesh.Sphere, "#a59a8c", -0.98f, 0.07f, -0.5f, 0.24f, 0.16f, 0.2f),
             Part("Pebble", Mesh.Sphere, "#b9ad9e", 0.95f, 0.05f, -0.52f, 0.16f, 0.12f, 0.14f));
 
-    private static ObjectBuilder Structure(string name, Shape shape, float x, float z)
+    private static ObjectBuilder Structure(string name, Func<Shape> make, float x, float z)
     {
+        var shape = make();
         float planeSize = shape.Footprint * 1.15f * StructureScale;
         float planeTop = shape.PlaneTop * StructureScale;
         var node = ObjectBuilder.Node(name).At(x * PlaceScale, GroundY, z * PlaceScale)
-            .Child(ObjectBuilder.Node("Model").Child(shape.Model.Scale(StructureScale, StructureScale, StructureScale)))
+            .Child(ObjectBuilder.Node("Model").Child(shape.Model.Scale(StructureScale, StructureScale, StructureScale)).Child(GhostOf(make())))
             .Child(ObjectBuilder.Node("ProgressPlane").Scale(planeSize, 1, planeSize).Mesh(Paint("#ffd54acc", transparent: true), Mesh.Plane))
             .With<IslandStructure>(s =>
             {
                 s.startPosition = new Vector3(0, 0.01f, 0);
-                s.endPosition = new Vector3(0, planeTop, 0);
                 s.effectPosition = new Vector3(0, planeTop / StructureScale, 0);
-            });
+            })
+            .With<StructureBuildCut>();
         if (shape.Animation is { } parts) node.With<StructureAnimation>();
         return node.OnBuilt(go =>
         {
             var structure = go.GetComponent<IslandStructure>()!;
             structure.structureModelContainer = go.Transform.Find("Model");
             structure.progressPlane = go.Transform.Find("ProgressPlane");
+            var cut = go.GetComponent<StructureBuildCut>()!;
+            cut.container = structure.structureModelContainer;
+            cut.model = structure.structureModelContainer!.GetChild(0);
+            cut.ghost = structure.structureModelContainer.Find("Ghost");
+            cut.Prepare();
+            // The plane rises from the ground to the top of the model, and the built part with it.
+            structure.endPosition = new Vector3(0, cut.Top, 0);
             if (shape.Animation is not { } animated || go.GetComponent<StructureAnimation>() is not { } animation) return;
             var model = go.Transform.Find("Model")!.GetChild(0);
             animation.replaceStructure = model.Find(animated.StillName)?.GameObject;
@@ -155,6 +165,14 @@ public static class IslandTemplates
             animation.animator = animation.animationObject?.GetComponentInChildren<ObjectAutoRotate>();
         });
     }
+
+    /// <summary>The model again in the ghost's paint, standing still: a moving twin of a finished island stays off.</summary>
+    private static ObjectBuilder GhostOf(Shape shape) =>
+        ObjectBuilder.Node("Ghost").Child(shape.Model.Scale(StructureScale, StructureScale, StructureScale)).OnBuilt(go =>
+        {
+            foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>(true)) renderer.SharedMaterial = Ghost;
+            if (shape.Animation is { } animated && go.Transform.GetChild(0).Find(animated.MovingName) is { } moving) moving.GameObject.SetActive(false);
+        });
 
     /// <summary>One burst of camera-facing pictures flying out and fading: the finished structure's stars, the island's confetti and its unlock sparkle.</summary>
     private static ObjectBuilder Burst(string name, string picture, Color colour, int count, float minSize, float maxSize, float speed) =>
