@@ -95,12 +95,23 @@ static class Window
 {
     public static void Run(int level, string[] args)
     {
-        Log.SetSinks(new ConsoleLogSink());
-        TidoraGame.Configure();
-        PlayerSwitches.Apply([PlayerSwitches.ConsentSwitch + "given", .. args]);
         var compose = new List<double>();
         var replay = new List<double>();
         long allocated = 0;
+        RunOnLevel(level, args, Frames.Warmup / 60f, () => DrawTimed(compose, replay, ref allocated));
+        var total = compose.Zip(replay, (c, r) => c + r).ToList();
+        Console.WriteLine($"level {level} in the window, drawn every frame, over {total.Count} frames ({allocated / (double)total.Count:F1} bytes per frame):");
+        Console.WriteLine($"  composition {Median(compose):F3} ms, replay into Raylib {Median(replay):F3} ms; " +
+                          $"draw pass median {Median(total):F3} ms, mean {total.Average():F3} ms, best {total.Min():F3} ms");
+    }
+
+    /// <summary>Runs the game in its window (consent given) on the level, and after the given seconds there draws each
+    /// frame with <paramref name="draw"/> instead of the window's own draw.</summary>
+    public static void RunOnLevel(int level, string[] args, float after, Action draw)
+    {
+        Log.SetSinks(new ConsoleLogSink());
+        TidoraGame.Configure();
+        PlayerSwitches.Apply([PlayerSwitches.ConsentSwitch + "given", .. args]);
         SceneManager.SceneLoaded += (scene, _) =>
         {
             if (scene.Name is not (GameplayScene.Name or HomeScene.Name)) return;
@@ -110,13 +121,9 @@ static class Window
                 SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
                 return;
             }
-            OrvaneRx.RunActionDelay(() => World.Current.DrawPass = () => DrawTimed(compose, replay, ref allocated), Frames.Warmup / 60f, false);
+            OrvaneRx.RunActionDelay(() => World.Current.DrawPass = draw, after, false);
         };
         new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
-        var total = compose.Zip(replay, (c, r) => c + r).ToList();
-        Console.WriteLine($"level {level} in the window, drawn every frame, over {total.Count} frames ({allocated / (double)total.Count:F1} bytes per frame):");
-        Console.WriteLine($"  composition {Median(compose):F3} ms, replay into Raylib {Median(replay):F3} ms; " +
-                          $"draw pass median {Median(total):F3} ms, mean {total.Average():F3} ms, best {total.Min():F3} ms");
     }
 
     /// <summary>The window host's draw, with every frame drawn whether or not it changed, as the window drew before it learnt to skip.</summary>
@@ -154,24 +161,10 @@ static class HintWindow
 
     public static void Run(int level, string[] args)
     {
-        Log.SetSinks(new ConsoleLogSink());
-        TidoraGame.Configure();
-        PlayerSwitches.Apply([PlayerSwitches.ConsentSwitch + "given", .. args]);
         var changed = new List<double>();
         var whole = new List<double>();
         var share = new List<double>();
-        SceneManager.SceneLoaded += (scene, _) =>
-        {
-            if (scene.Name is not (GameplayScene.Name or HomeScene.Name)) return;
-            if (scene.Name == HomeScene.Name || LevelDI.CurrentLevel != level)
-            {
-                LevelDI.CheatSetLevel(level);
-                SceneTransitioner.Default?.LoadSceneAsync(SceneName.GAMEPLAY);
-                return;
-            }
-            OrvaneRx.RunActionDelay(() => World.Current.DrawPass = () => DrawTimed(changed, whole, share), HintStartsAfter, false);
-        };
-        new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
+        Window.RunOnLevel(level, args, HintStartsAfter, () => DrawTimed(changed, whole, share));
         double ratio = Median(changed) / Median(whole);
         Console.WriteLine($"level {level} in the window with the hint pulsing, {changed.Count} frames of each kind:");
         Console.WriteLine($"  drawn where changed: median {Median(changed):F3} ms; drawn whole: median {Median(whole):F3} ms; " +

@@ -77,14 +77,7 @@ internal sealed class FrameDamage
     {
         var area = WholePixels(bounds.Intersect(window));
         if (area.Width <= 0 || area.Height <= 0) return true;
-        for (int i = areas.Count - 1; i >= 0; i--)
-        {
-            if (!Near(areas[i], area)) continue;
-            area = Union(area, areas[i]);
-            areas.RemoveAt(i);
-            i = areas.Count;
-        }
-        areas.Add(area);
+        AddJoined(area);
         if (areas.Count > MostAreas) JoinCheapestPair();
         float covered = 0;
         foreach (var a in areas) covered += a.Width * a.Height;
@@ -105,15 +98,21 @@ internal sealed class FrameDamage
         var union = Union(areas[bestA], areas[bestB]);
         areas.RemoveAt(bestB);
         areas.RemoveAt(bestA);
-        // The joined rectangle may now reach others: take it again so that none overlap.
+        AddJoined(union);
+    }
+
+    /// <summary>Adds a rectangle joined with every one near it, again with each one the growing rectangle reaches, so that
+    /// none overlap.</summary>
+    private void AddJoined(Rect area)
+    {
         for (int i = areas.Count - 1; i >= 0; i--)
         {
-            if (!Near(areas[i], union)) continue;
-            union = Union(union, areas[i]);
+            if (!Near(areas[i], area)) continue;
+            area = Union(area, areas[i]);
             areas.RemoveAt(i);
             i = areas.Count;
         }
-        areas.Add(union);
+        areas.Add(area);
     }
 
     private static bool Near(Rect a, Rect b) =>

@@ -106,6 +106,34 @@ public sealed class WindowFramesTests
         if (change != "a particle") Assert.False(scene.NextFrameDraws(), $"{change}: the frame after it is still");
     }
 
+    [Theory]
+    [InlineData("a moved picture", false, 0.05)]
+    [InlineData("a changed text", false, 0.05)]
+    [InlineData("a fill amount", false, 0.05)]
+    [InlineData("a moved cube", false, 0.2)]
+    [InlineData("a turned camera", true, 1.0)]
+    [InlineData("a resized window", true, 1.0)]
+    public void A_change_marks_only_the_part_of_the_window_it_touches_unless_it_moves_everything(string change, bool whole, double mostShare)
+    {
+        var scene = new Scene();
+        scene.Label.GetComponent<LevelText>()!.Enabled = false;
+        scene.Settle();
+        var before = new FrameRecording();
+        new FrameComposer().Compose(before);
+
+        Changes[change](scene);
+        scene.Stage.Host.Step();
+        var after = new FrameRecording();
+        new FrameComposer().Compose(after);
+        var damage = new FrameDamage();
+
+        Assert.Equal(whole, !damage.Find(before, after));
+        if (whole) return;
+        Assert.NotEmpty(damage.Areas);
+        double share = damage.Areas.Sum(a => a.Width * a.Height) / (Screen.Width * (double)Screen.Height);
+        Assert.True(share <= mostShare, $"{change}: {share:P1} of the window marked");
+    }
+
     [Fact]
     public void A_replayed_frame_carries_every_command_as_it_was_written()
     {
