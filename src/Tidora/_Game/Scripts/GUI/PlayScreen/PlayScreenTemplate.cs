@@ -150,9 +150,9 @@ public static class PlayScreenTemplate
         UIBuilder.Node("FreezeOverlay").Anchor(AnchorPreset.Stretch).Image(Color.FromBytes(140, 205, 255, 70), null, false).Active(false).Children(
             UIBuilder.Node("FrostTop").Anchor(AnchorPreset.TopStretch).Size(0, 260).Image(Color.FromBytes(225, 245, 255, 110), null, false),
             UIBuilder.Node("FrostBottom").Anchor(AnchorPreset.BottomStretch).Size(0, 300).Image(Color.FromBytes(225, 245, 255, 110), null, false),
-            // In the frost band at the top, either side of the chips, where neither the board nor a button stands.
-            Icon("FlakeLeft", "RewardIcons/Freeze", -465, 728, 110),
-            Icon("FlakeRight", "RewardIcons/Freeze", 465, 728, 110));
+            // In the frost band at the top, under the head-up band and either side of the chips, where neither the board nor a button stands.
+            Icon("FlakeLeft", "RewardIcons/Freeze", -465, 675, 110),
+            Icon("FlakeRight", "RewardIcons/Freeze", 465, 675, 110));
 
     /// <summary>The Change power's icon, its glow and nine beams that leave from where the icon stops.</summary>
     private static UIBuilder ChangeItemEffectNode()
