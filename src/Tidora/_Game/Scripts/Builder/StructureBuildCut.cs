@@ -20,6 +20,9 @@ public sealed class StructureBuildCut : Behaviour
     /// <summary>The same model in the ghost's see-through paint.</summary>
     public Transform? ghost;
 
+    /// <summary>The smallest rise, as a share of the model's height, that cuts the meshes again: finer steps would not show.</summary>
+    private const float FinestStep = 0.005f;
+
     private Piece[] _modelPieces = Array.Empty<Piece>();
     private Piece[] _ghostPieces = Array.Empty<Piece>();
     private float _cutAt = float.NaN;
@@ -46,7 +49,7 @@ public sealed class StructureBuildCut : Behaviour
         model?.GameObject.SetActive(built > 0);
         ghost?.GameObject.SetActive(built < 1);
         float cut = built <= 0 ? float.NegativeInfinity : built >= 1 ? float.PositiveInfinity : height;
-        if (cut.Equals(_cutAt)) return;
+        if (cut.Equals(_cutAt) || MathF.Abs(cut - _cutAt) < Top * FinestStep) return;
         _cutAt = cut;
         foreach (var piece in _modelPieces) piece.Renderer.Mesh = float.IsInfinity(cut) ? piece.Whole : piece.Whole.Cut(piece.ToContainer, cut, keepBelow: true);
         foreach (var piece in _ghostPieces) piece.Renderer.Mesh = float.IsInfinity(cut) ? piece.Whole : piece.Whole.Cut(piece.ToContainer, cut, keepBelow: false);
