@@ -2,8 +2,8 @@ namespace Engine;
 
 /// <summary>A picture on the CPU (RGBA, rows from the top); the window host uploads it to the GPU on first draw.</summary>
 /// <remarks>A picture read from a file knows its size from the file's header and decodes its pixels when they are first
-/// asked for, so loading it costs next to nothing; it may drop them once the GPU holds a copy and decodes its file anew
-/// when asked again.</remarks>
+/// asked for, so loading it costs next to nothing; the window decodes it for drawing with its own decoder into native
+/// memory, which goes once the GPU holds a copy.</remarks>
 public sealed class Texture2D
 {
     private readonly string? sourceFile;
@@ -63,28 +63,31 @@ public sealed class Texture2D
         return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
-    /// <summary>Decodes the pixels for drawing if they are not held; a file that cannot be decoded is logged once and the
-    /// picture counts as unreadable from then on.</summary>
-    internal bool TryDecode()
+    /// <summary>The file the picture decodes from; null for a picture made in code.</summary>
+    internal string? SourceFile => sourceFile;
+
+    /// <summary>The pixels the window decoded for drawing, until the GPU holds them.</summary>
+    internal NativePixels? DrawPixels { get; set; }
+
+    /// <summary>Whether pixels are held for the window to upload.</summary>
+    internal bool IsDecoded => pixels is not null || DrawPixels is not null;
+
+    /// <summary>The pixels to upload: the window's decoded ones, else those held (a picture made in code).</summary>
+    internal ReadOnlySpan<byte> PixelsToUpload => DrawPixels is { } drawn ? drawn.Rgba : Pixels;
+
+    /// <summary>Logs once that the file cannot be decoded; the picture counts as unreadable from then on.</summary>
+    internal void MarkUnreadable(string reason)
     {
-        if (pixels is not null) return true;
-        if (IsUnreadable) return false;
-        try
-        {
-            pixels = DecodeFile();
-            return true;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            IsUnreadable = true;
-            Log.Error($"[Texture2D] Picture {Name} cannot be decoded and is drawn clear: {e.Message}");
-            return false;
-        }
+        if (IsUnreadable) return;
+        IsUnreadable = true;
+        Log.Error($"[Texture2D] Picture {Name} cannot be decoded and is drawn clear: {reason}");
     }
 
     /// <summary>Drops the decoded pixels of a picture read from a file, once the GPU holds its copy; pictures made in code keep theirs.</summary>
     internal void ReleasePixels()
     {
+        DrawPixels?.Dispose();
+        DrawPixels = null;
         if (sourceFile is not null) pixels = null;
     }
 

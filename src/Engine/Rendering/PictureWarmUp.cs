@@ -1,35 +1,44 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 
 namespace Engine;
 
-/// <summary>While a loading screen covers the window, pictures drawn for the first time are decoded a few at a time over
-/// the next frames instead of all in the frame that first draws them, so the screen keeps moving; each is drawn clear
-/// until its pixels are ready and uploaded in the frame that decodes it.</summary>
+/// <summary>While a loading screen covers the window, pictures drawn for the first time are decoded on worker threads and
+/// uploaded a few at a time over the next frames, instead of all in the frame that first draws them, so the screen keeps
+/// moving; each is drawn clear until its pixels are ready and uploaded in a frame with upload budget left.</summary>
 /// <remarks>A loading screen begins the warm-up once it covers the window, before the next scene is built, and ends it
-/// when <see cref="IsDone"/> has come, before it uncovers the window. Without a window nothing waits.</remarks>
+/// when <see cref="IsDone"/> has come, before it uncovers the window. Without a window nothing waits. Outside a warm-up
+/// the window decodes a picture in the frame that first draws it (<see cref="TryDecode"/>).</remarks>
 public static class PictureWarmUp
 {
-    /// <summary>What a drawn frame spends on decoding waiting pictures; at least one is decoded each drawn frame.</summary>
-    private static readonly TimeSpan Budget = TimeSpan.FromMilliseconds(8);
+    /// <summary>Decodes run side by side on this many workers; more would hold more decoded pictures at once for little gain
+    /// while the software rasteriser also wants the cores.</summary>
+    private const int Workers = 2;
 
-    private static readonly Queue<Texture2D> waiting = new();
+    /// <summary>The pixel bytes a covered frame uploads at most (a half-size background, or about fifteen atlas cells); at
+    /// least one picture is uploaded each drawn frame.</summary>
+    private const int UploadBudget = 4 << 20;
+
+    private static readonly Queue<Texture2D> toDecode = new();
     private static readonly HashSet<Texture2D> queued = new();
+    private static readonly ConcurrentQueue<(Texture2D Texture, NativePixels? Pixels, string? Error)> decoded = new();
+    private static int running;
+    private static int uploadedThisFrame;
+    private static bool heldBack;
 
     static PictureWarmUp() => EngineStatics.RegisterReset("Engine.PictureWarmUp", () =>
     {
         IsActive = false;
-        waiting.Clear();
-        queued.Clear();
+        Forget();
     });
 
     /// <summary>A loading screen covers the window: pictures not decoded yet wait for their turn.</summary>
     public static bool IsActive { get; private set; }
 
     /// <summary>Pictures drawn under the cover that wait to be decoded.</summary>
-    public static int Waiting => waiting.Count;
+    public static int Waiting => queued.Count;
 
     /// <summary>Every picture drawn so far has its pixels or is on the GPU.</summary>
-    public static bool IsDone => waiting.Count == 0;
+    public static bool IsDone => queued.Count == 0 && !heldBack;
 
     public static void Begin()
     {
@@ -53,32 +62,80 @@ public static class PictureWarmUp
         Ended?.Invoke();
     }
 
-    /// <summary>Whether a picture the window is about to upload must wait for its turn; it joins the queue if so.</summary>
+    /// <summary>Whether a picture the window is about to upload must wait for its turn: under the cover, one not decoded
+    /// yet joins the decoding queue, and one decoded waits for a frame with upload budget left.</summary>
     internal static bool Waits(Texture2D texture)
     {
-        if (!IsActive || texture.HasPixels || texture.IsUnreadable) return false;
-        if (queued.Add(texture)) waiting.Enqueue(texture);
+        if (!IsActive || texture.IsUnreadable) return false;
+        if (texture.IsDecoded)
+        {
+            if (uploadedThisFrame < UploadBudget) return false;
+            heldBack = true;
+            return true;
+        }
+        if (queued.Add(texture)) toDecode.Enqueue(texture);
         return true;
     }
 
-    /// <summary>Decodes waiting pictures within the frame's budget; called as a frame starts drawing.</summary>
-    internal static void DecodeWaiting()
+    /// <summary>Counts a picture's upload against the frame's budget.</summary>
+    internal static void Uploaded(int bytes) => uploadedThisFrame += bytes;
+
+    /// <summary>Decodes a picture for drawing now if it holds no pixels; a file that cannot be decoded is logged once and the
+    /// picture counts as unreadable from then on.</summary>
+    internal static bool TryDecode(Texture2D texture)
     {
-        if (waiting.Count == 0) return;
-        var watch = Stopwatch.StartNew();
-        do
+        if (texture.IsDecoded) return true;
+        if (texture.IsUnreadable || texture.SourceFile is not { } file) return false;
+        try
         {
-            var texture = waiting.Dequeue();
-            queued.Remove(texture);
-            texture.TryDecode();
+            texture.DrawPixels = RaylibPngDecoder.Decode(texture, file);
+            return true;
         }
-        while (waiting.Count > 0 && watch.Elapsed < Budget);
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            texture.MarkUnreadable(e.Message);
+            return false;
+        }
     }
 
-    /// <summary>The window has closed: nothing waits for it any more.</summary>
+    /// <summary>Called as a frame starts drawing: takes the pictures the workers have decoded and starts the next decodes.</summary>
+    internal static void DecodeWaiting()
+    {
+        heldBack = false;
+        uploadedThisFrame = 0;
+        while (decoded.TryDequeue(out var result))
+        {
+            Interlocked.Decrement(ref running);
+            queued.Remove(result.Texture);
+            if (result.Error is not null) result.Texture.MarkUnreadable(result.Error);
+            // A picture decoded meanwhile in a frame outside the cover keeps its own pixels.
+            else if (result.Texture.IsDecoded) result.Pixels!.Dispose();
+            else result.Texture.DrawPixels = result.Pixels;
+        }
+        while (running < Workers && toDecode.TryDequeue(out var texture))
+        {
+            Interlocked.Increment(ref running);
+            ThreadPool.UnsafeQueueUserWorkItem(Decode, texture, preferLocal: false);
+        }
+    }
+
+    private static void Decode(Texture2D texture)
+    {
+        try { decoded.Enqueue((texture, RaylibPngDecoder.Decode(texture, texture.SourceFile!), null)); }
+        catch (Exception e) when (e is InvalidDataException or IOException) { decoded.Enqueue((texture, null, e.Message)); }
+    }
+
+    /// <summary>The window has closed: nothing waits for it any more, and pixels still decoding are dropped once they come.</summary>
     internal static void Forget()
     {
-        waiting.Clear();
+        toDecode.Clear();
         queued.Clear();
+        heldBack = false;
+        uploadedThisFrame = 0;
+        while (decoded.TryDequeue(out var result))
+        {
+            Interlocked.Decrement(ref running);
+            result.Pixels?.Dispose();
+        }
     }
 }

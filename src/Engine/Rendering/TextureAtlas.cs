@@ -32,7 +32,7 @@ internal sealed unsafe class TextureAtlas
 
     /// <summary>Whether the picture has a cell or can have one now: it neither waits for its turn under a loading screen nor
     /// fails to decode (the window then draws it clear as a texture of its own).</summary>
-    public bool CanPlace(Texture2D texture) => placed.ContainsKey(texture) || (!PictureWarmUp.Waits(texture) && texture.TryDecode());
+    public bool CanPlace(Texture2D texture) => placed.ContainsKey(texture) || (!PictureWarmUp.Waits(texture) && PictureWarmUp.TryDecode(texture));
 
     /// <summary>The page texture that holds the picture, placing it now if it has no cell; <paramref name="origin"/> and
     /// <paramref name="size"/> map the picture's own texture coordinates into the page's.</summary>
@@ -73,9 +73,10 @@ internal sealed unsafe class TextureAtlas
     {
         int width = texture.Width, height = texture.Height;
         var at = Room(texture);
-        FillCell(texture.Pixels, width, height);
+        FillCell(texture.PixelsToUpload, width, height);
         fixed (byte* pixels = cellPixels)
             Raylib.UpdateTextureRec(pages[at.Page].Gpu, new Rectangle(at.X, at.Y, width + 2 * Border, height + 2 * Border), pixels);
+        PictureWarmUp.Uploaded(width * height * 4);
         texture.ReleasePixels();
         return at;
     }
@@ -131,18 +132,18 @@ internal sealed unsafe class TextureAtlas
 
     /// <summary>Copies the picture into the cell buffer inside a border taken from its opposite edges, as a repeating
     /// texture samples it (rows of the picture's width and both borders).</summary>
-    private void FillCell(byte[] rgba, int width, int height)
+    private void FillCell(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int stride = (width + 2 * Border) * 4;
         for (int y = -Border; y < height + Border; y++)
         {
             int source = Wrap(y, height) * width * 4;
             int row = (y + Border) * stride;
-            Array.Copy(rgba, source, cellPixels, row + Border * 4, width * 4);
+            rgba.Slice(source, width * 4).CopyTo(cellPixels.AsSpan(row + Border * 4));
             for (int x = 1; x <= Border; x++)
             {
-                Array.Copy(rgba, source + Wrap(-x, width) * 4, cellPixels, row + (Border - x) * 4, 4);
-                Array.Copy(rgba, source + Wrap(width - 1 + x, width) * 4, cellPixels, row + (Border + width - 1 + x) * 4, 4);
+                rgba.Slice(source + Wrap(-x, width) * 4, 4).CopyTo(cellPixels.AsSpan(row + (Border - x) * 4));
+                rgba.Slice(source + Wrap(width - 1 + x, width) * 4, 4).CopyTo(cellPixels.AsSpan(row + (Border + width - 1 + x) * 4));
             }
         }
     }

@@ -38,7 +38,7 @@ internal sealed unsafe class TextureCache
         if (!Unsafe.IsNullRef(ref uploaded))
         {
             uploaded.Scene = sceneActivations;
-            if (!uploaded.Half || half || PictureWarmUp.Waits(texture) || !texture.TryDecode()) return uploaded.Gpu.Id;
+            if (!uploaded.Half || half || PictureWarmUp.Waits(texture) || !PictureWarmUp.TryDecode(texture)) return uploaded.Gpu.Id;
             // Quads drawn from the smaller copy earlier this frame are still to be sent, so it goes when the next frame starts.
             retired.Add(uploaded.Gpu);
             textures.Remove(texture);
@@ -86,15 +86,16 @@ internal sealed unsafe class TextureCache
 
     private bool TryUpload(Texture2D texture, bool half)
     {
-        if (!texture.TryDecode()) return false;
+        if (!PictureWarmUp.TryDecode(texture)) return false;
         RL.Texture2D gpu;
         if (half)
         {
-            var smaller = HalfSize(texture.Pixels, texture.Width, texture.Height);
-            fixed (byte* pixels = smaller) gpu = Upload(pixels, texture.Width / 2, texture.Height / 2);
+            using var smaller = HalfSize(texture.PixelsToUpload, texture.Width, texture.Height);
+            fixed (byte* pixels = smaller.Rgba) gpu = Upload(pixels, smaller.Width, smaller.Height);
         }
         else
-            fixed (byte* pixels = texture.Pixels) gpu = Upload(pixels, texture.Width, texture.Height);
+            fixed (byte* pixels = texture.PixelsToUpload) gpu = Upload(pixels, texture.Width, texture.Height);
+        PictureWarmUp.Uploaded(gpu.Width * gpu.Height * 4);
         texture.ReleasePixels();
         texture.GpuId = gpu.Id;
         textures[texture] = new Uploaded { Gpu = gpu, Scene = sceneActivations, Half = half };
@@ -105,10 +106,11 @@ internal sealed unsafe class TextureCache
         scale.X <= HalfScale && scale.Y <= HalfScale && texture.Width % 2 == 0 && texture.Height % 2 == 0;
 
     /// <summary>Each two by two block of pixels averaged into one.</summary>
-    private static byte[] HalfSize(byte[] rgba, int width, int height)
+    private static NativePixels HalfSize(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int halfWidth = width / 2, halfHeight = height / 2;
-        var half = GC.AllocateUninitializedArray<byte>(halfWidth * halfHeight * 4);
+        var smaller = NativePixels.Allocate(halfWidth, halfHeight);
+        var half = smaller.Writable;
         int stride = width * 4;
         for (int y = 0; y < halfHeight; y++)
         {
@@ -120,7 +122,7 @@ internal sealed unsafe class TextureCache
                     half[output + x + c] = (byte)((rgba[a + c] + rgba[a + 4 + c] + rgba[a + stride + c] + rgba[a + stride + 4 + c] + 2) >> 2);
             }
         }
-        return half;
+        return smaller;
     }
 
     private uint Clear()

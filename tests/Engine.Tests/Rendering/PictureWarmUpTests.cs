@@ -12,8 +12,20 @@ public sealed class PictureWarmUpTests : EngineFixture
         return Texture2D.FromFile(name, Path.Combine(DataFolder, name + ".png"));
     }
 
+    /// <summary>Drawn frames start until the workers have handed every waiting picture over.</summary>
+    private static void DrawFramesUntilDone()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            PictureWarmUp.DecodeWaiting();
+            Thread.Sleep(5);
+        }
+        while (!PictureWarmUp.IsDone && watch.Elapsed < TimeSpan.FromSeconds(10));
+    }
+
     [Fact]
-    public void Only_undecoded_pictures_wait_and_only_under_the_cover_each_once_until_a_drawn_frame_decodes_them()
+    public void Only_undecoded_pictures_wait_and_only_under_the_cover_each_once_until_workers_decode_them()
     {
         var red = Picture("red", TinyPng.Solid(230, 20, 20));
         var made = new Texture2D("made", 1, 1, new byte[] { 1, 2, 3, 4 });
@@ -25,11 +37,28 @@ public sealed class PictureWarmUpTests : EngineFixture
         Assert.False(PictureWarmUp.Waits(made));
         Assert.Equal(1, PictureWarmUp.Waiting);
 
-        PictureWarmUp.DecodeWaiting();
+        DrawFramesUntilDone();
 
-        Assert.True(red.HasPixels);
         Assert.True(PictureWarmUp.IsDone);
         Assert.False(PictureWarmUp.Waits(red));
+        Assert.Equal((230, 20, 20, 255), (red.PixelsToUpload[0], red.PixelsToUpload[1], red.PixelsToUpload[2], red.PixelsToUpload[3]));
+        red.ReleasePixels();
+    }
+
+    [Fact]
+    public void A_covered_frame_past_its_upload_budget_holds_decoded_pictures_back_until_the_next_frame()
+    {
+        var made = new Texture2D("made", 1, 1, new byte[] { 1, 2, 3, 4 });
+        PictureWarmUp.Begin();
+        PictureWarmUp.DecodeWaiting();
+
+        PictureWarmUp.Uploaded(1 << 30);
+
+        Assert.True(PictureWarmUp.Waits(made));
+        Assert.False(PictureWarmUp.IsDone);
+        PictureWarmUp.DecodeWaiting();
+        Assert.False(PictureWarmUp.Waits(made));
+        Assert.True(PictureWarmUp.IsDone);
     }
 
     [Fact]
@@ -42,12 +71,12 @@ public sealed class PictureWarmUpTests : EngineFixture
         PictureWarmUp.Begin();
         PictureWarmUp.Waits(broken);
 
-        PictureWarmUp.DecodeWaiting();
+        DrawFramesUntilDone();
 
         Assert.True(broken.IsUnreadable);
         Assert.True(PictureWarmUp.IsDone);
         Assert.False(PictureWarmUp.Waits(broken));
-        Assert.False(broken.TryDecode());
+        Assert.False(PictureWarmUp.TryDecode(broken));
         Assert.Single(Logs.Entries, e => e.Text.Contains("cannot be decoded", StringComparison.Ordinal));
     }
 
