@@ -37,15 +37,17 @@ internal sealed class WarmUpRecorder : EventListener
         lock (compiled) compiled.Add(((long)(ulong)payload[0]!, (string)payload[6]!, Convert.ToInt32(payload[4])));
     }
 
-    /// <summary>Writes the list; methods of the benchmark itself and those the list cannot name are left out.</summary>
+    /// <summary>Writes the list; methods of the benchmark itself, those the list cannot name and lines that would not read
+    /// back as their method (a shared generic body whose stand-in breaks a constraint) are left out.</summary>
     public void Write(string path)
     {
         Thread.Sleep(EventDelay);
         var lines = new List<string>();
         var seen = new HashSet<string>();
+        var types = new Dictionary<string, Type?>();
         lock (compiled)
             foreach (var (method, type, token) in compiled)
-                if (Describe(method, type, token) is { } line && seen.Add(line)) lines.Add(line);
+                if (Describe(method, type, token) is { } line && seen.Add(line) && CodeWarmUp.Find(line, types) is not null) lines.Add(line);
         File.WriteAllLines(path, lines);
         Console.WriteLine($"warm-up list: {lines.Count} methods of {compiled.Count} compiled, written to {path}");
     }

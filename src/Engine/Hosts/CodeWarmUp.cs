@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Engine;
@@ -45,17 +46,28 @@ public static class CodeWarmUp
         return (compiled, skipped);
     }
 
+    /// <summary>The method a line names, ready to compile, or null when the line no longer matches the code.</summary>
+    /// <remarks>Lines of one list share their types: <paramref name="types"/> keeps each type read, by its text.</remarks>
+    public static (MethodBase Method, RuntimeTypeHandle[] Instantiation)? Find(string line, Dictionary<string, Type?> types)
+    {
+        try { return WarmUpMethodName.Resolve(line, types); }
+        catch (Exception e) when (IsMismatch(e)) { return null; }
+    }
+
     private static bool Compile(string line, Dictionary<string, Type?> types)
     {
+        if (Find(line, types) is not var (method, instantiation)) return false;
         try
         {
-            if (WarmUpMethodName.Resolve(line, types) is not var (method, instantiation)) return false;
             RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or TypeLoadException or MemberAccessException or NotSupportedException or BadImageFormatException)
+        catch (Exception e) when (IsMismatch(e))
         {
             return false;
         }
     }
+
+    private static bool IsMismatch(Exception e) =>
+        e is ArgumentException or TypeLoadException or MemberAccessException or NotSupportedException or BadImageFormatException;
 }

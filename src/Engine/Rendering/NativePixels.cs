@@ -35,6 +35,26 @@ internal sealed unsafe class NativePixels : IDisposable
 
     public Span<byte> Writable => new(data, Width * Height * 4);
 
+    /// <summary>A picture of even size at half its size, each two by two block of pixels averaged into one.</summary>
+    public static NativePixels HalfOf(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int halfWidth = width / 2, halfHeight = height / 2;
+        var smaller = Allocate(halfWidth, halfHeight);
+        var half = smaller.Writable;
+        int stride = width * 4;
+        for (int y = 0; y < halfHeight; y++)
+        {
+            int top = 2 * y * stride, output = y * halfWidth * 4;
+            for (int x = 0; x < halfWidth * 4; x += 4)
+            {
+                int a = top + 2 * x;
+                for (int c = 0; c < 4; c++)
+                    half[output + x + c] = (byte)((rgba[a + c] + rgba[a + 4 + c] + rgba[a + stride + c] + rgba[a + stride + 4 + c] + 2) >> 2);
+            }
+        }
+        return smaller;
+    }
+
     public void Dispose()
     {
         if (data is null) return;

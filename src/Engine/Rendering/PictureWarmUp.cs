@@ -18,7 +18,7 @@ public static class PictureWarmUp
     /// least one picture is uploaded each drawn frame.</summary>
     private const int UploadBudget = 4 << 20;
 
-    private static readonly Queue<Texture2D> toDecode = new();
+    private static readonly Queue<(Texture2D Texture, bool Half)> toDecode = new();
     private static readonly HashSet<Texture2D> queued = new();
     private static readonly ConcurrentQueue<(Texture2D Texture, NativePixels? Pixels, string? Error)> decoded = new();
     private static int running;
@@ -64,7 +64,8 @@ public static class PictureWarmUp
 
     /// <summary>Whether a picture the window is about to upload must wait for its turn: under the cover, one not decoded
     /// yet joins the decoding queue, and one decoded waits for a frame with upload budget left.</summary>
-    internal static bool Waits(Texture2D texture)
+    /// <param name="half">The picture is uploaded at half its size: the worker makes the smaller copy too.</param>
+    internal static bool Waits(Texture2D texture, bool half = false)
     {
         if (!IsActive || texture.IsUnreadable) return false;
         if (texture.IsDecoded)
@@ -73,7 +74,7 @@ public static class PictureWarmUp
             heldBack = true;
             return true;
         }
-        if (queued.Add(texture)) toDecode.Enqueue(texture);
+        if (queued.Add(texture)) toDecode.Enqueue((texture, half));
         return true;
     }
 
@@ -112,16 +113,24 @@ public static class PictureWarmUp
             else if (result.Texture.IsDecoded) result.Pixels!.Dispose();
             else result.Texture.DrawPixels = result.Pixels;
         }
-        while (running < Workers && toDecode.TryDequeue(out var texture))
+        while (running < Workers && toDecode.TryDequeue(out var next))
         {
             Interlocked.Increment(ref running);
-            ThreadPool.UnsafeQueueUserWorkItem(Decode, texture, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(Decode, next, preferLocal: false);
         }
     }
 
-    private static void Decode(Texture2D texture)
+    private static void Decode((Texture2D Texture, bool Half) next)
     {
-        try { decoded.Enqueue((texture, RaylibPngDecoder.Decode(texture, texture.SourceFile!), null)); }
+        var texture = next.Texture;
+        try
+        {
+            var pixels = RaylibPngDecoder.Decode(texture, texture.SourceFile!);
+            if (next.Half)
+                using (var whole = pixels)
+                    pixels = NativePixels.HalfOf(whole.Rgba, whole.Width, whole.Height);
+            decoded.Enqueue((texture, pixels, null));
+        }
         catch (Exception e) when (e is InvalidDataException or IOException) { decoded.Enqueue((texture, null, e.Message)); }
     }
 

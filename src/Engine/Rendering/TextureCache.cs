@@ -43,7 +43,7 @@ internal sealed unsafe class TextureCache
             retired.Add(uploaded.Gpu);
             textures.Remove(texture);
         }
-        else if (PictureWarmUp.Waits(texture)) return Clear();
+        else if (PictureWarmUp.Waits(texture, half)) return Clear();
         return TryUpload(texture, half) ? textures[texture].Gpu.Id : Clear();
     }
 
@@ -86,11 +86,15 @@ internal sealed unsafe class TextureCache
 
     private bool TryUpload(Texture2D texture, bool half)
     {
+        // Pixels a worker decoded at half size for a draw that now shows the picture larger are decoded again whole.
+        if (!half && texture.DrawPixels is { } smallerCopy && smallerCopy.Width != texture.Width) texture.ReleasePixels();
         if (!PictureWarmUp.TryDecode(texture)) return false;
         RL.Texture2D gpu;
-        if (half)
+        if (half && texture.DrawPixels is { } ready && ready.Width != texture.Width)
+            fixed (byte* pixels = ready.Rgba) gpu = Upload(pixels, ready.Width, ready.Height);
+        else if (half)
         {
-            using var smaller = HalfSize(texture.PixelsToUpload, texture.Width, texture.Height);
+            using var smaller = NativePixels.HalfOf(texture.PixelsToUpload, texture.Width, texture.Height);
             fixed (byte* pixels = smaller.Rgba) gpu = Upload(pixels, smaller.Width, smaller.Height);
         }
         else
@@ -104,26 +108,6 @@ internal sealed unsafe class TextureCache
 
     private static bool FitsHalf(Texture2D texture, Vector2 scale) =>
         scale.X <= HalfScale && scale.Y <= HalfScale && texture.Width % 2 == 0 && texture.Height % 2 == 0;
-
-    /// <summary>Each two by two block of pixels averaged into one.</summary>
-    private static NativePixels HalfSize(ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        int halfWidth = width / 2, halfHeight = height / 2;
-        var smaller = NativePixels.Allocate(halfWidth, halfHeight);
-        var half = smaller.Writable;
-        int stride = width * 4;
-        for (int y = 0; y < halfHeight; y++)
-        {
-            int top = 2 * y * stride, output = y * halfWidth * 4;
-            for (int x = 0; x < halfWidth * 4; x += 4)
-            {
-                int a = top + 2 * x;
-                for (int c = 0; c < 4; c++)
-                    half[output + x + c] = (byte)((rgba[a + c] + rgba[a + 4 + c] + rgba[a + stride + c] + rgba[a + stride + 4 + c] + 2) >> 2);
-            }
-        }
-        return smaller;
-    }
 
     private uint Clear()
     {

@@ -46,6 +46,21 @@ public sealed class PictureWarmUpTests : EngineFixture
     }
 
     [Fact]
+    public void A_picture_to_upload_at_half_size_comes_from_the_worker_as_its_smaller_copy()
+    {
+        var columns = Picture("columns", TinyPng.RedAndBlueColumns(4));
+        PictureWarmUp.Begin();
+        PictureWarmUp.Waits(columns, half: true);
+
+        DrawFramesUntilDone();
+
+        var smaller = columns.DrawPixels!;
+        Assert.Equal((2, 2), (smaller.Width, smaller.Height));
+        Assert.Equal(new byte[] { 125, 20, 125, 255 }, smaller.Rgba[..4].ToArray());
+        columns.ReleasePixels();
+    }
+
+    [Fact]
     public void A_covered_frame_past_its_upload_budget_holds_decoded_pictures_back_until_the_next_frame()
     {
         var made = new Texture2D("made", 1, 1, new byte[] { 1, 2, 3, 4 });
