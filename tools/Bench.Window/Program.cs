@@ -4,9 +4,10 @@ using Tidora;
 using Tidora.Desktop;
 
 // Plays the game in its window from a fresh data folder: the boot into the tutorial level, five more levels each won and
-// left through the loading screen, then home; prints each change's longest frame, the new scene's first frame, the
-// managed bytes it allocated and the resident memory after it. "--shots DIR" saves a picture of each level and of home;
-// "--level N" plays level indexes N to N+4 after the tutorial instead of the next ones. "--record-warm-up FILE" runs without
+// left through the loading screen (the first of them lost once and loaded again), home, then a level from home; prints
+// each change's and each win and lose screen's longest frame, the new scene's first frame, the managed bytes it allocated
+// and the resident memory after it. "--shots DIR" saves a picture of each level and of home;
+// "--level N" plays level indexes N to N+4 after the tutorial instead of the next ones, and N+1 from home. "--record-warm-up FILE" runs without
 // the code warm-up and writes the game's warm-up list: what the JIT compiled during the scene changes, from the end of the
 // boot's first frame until the tutorial shows and from each later change's request until its loading screen has gone.
 // "--runs N" runs it N times, each in a process of its own, and prints the medians; "--results FILE" writes one run's figures.
