@@ -97,27 +97,38 @@ public sealed class ScreenLintTests
     /// <summary>Screens linted in a run started with the debug switch, its overlay over them.</summary>
     private static readonly HashSet<string> DebugRuns = new() { "home in a debug run", "play in a debug run" };
 
-    public static TheoryData<string> HomeScreenNames => new(HomeScreens.Keys);
-    public static TheoryData<string> PlayScreenNames => new(PlayScreens.Keys);
+    /// <summary>The portrait window the game is made for, and a wide one.</summary>
+    private static readonly (int Width, int Height)[] Windows = { (Engine.Screen.ReferenceWidth, Engine.Screen.ReferenceHeight), (1920, 1080) };
+
+    public static TheoryData<string, int> HomeScreenNames => Cases(HomeScreens.Keys);
+    public static TheoryData<string, int> PlayScreenNames => Cases(PlayScreens.Keys);
+
+    private static TheoryData<string, int> Cases(IEnumerable<string> screens)
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var screen in screens)
+            for (int window = 0; window < Windows.Length; window++) data.Add(screen, window);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(HomeScreenNames))]
-    public void A_home_screen_passes_the_lint(string screen)
+    public void A_home_screen_passes_the_lint(string screen, int window)
     {
-        using var driver = Boot(screen);
+        using var driver = Boot(screen, window);
         LevelDI.CheatSetLevel(SeasonedLevel);
         SceneTransitioner.Default!.LoadSceneAsync(SceneName.HOME);
         driver.WaitUntil("home has shown", () => SceneManager.GetActiveScene().Name == HomeScene.Name && HomeManager.Exists && !Covered(), 3000);
         driver.StepSeconds(1);
         HomeScreens[screen]();
-        AssertPasses(driver, screen);
+        AssertPasses(driver, Named(screen, window));
     }
 
     [Theory]
     [MemberData(nameof(PlayScreenNames))]
-    public void A_play_screen_on_the_largest_level_passes_the_lint(string screen)
+    public void A_play_screen_on_the_largest_level_passes_the_lint(string screen, int window)
     {
-        using var driver = Boot(screen);
+        using var driver = Boot(screen, window);
         var largest = LevelTable.Rows!.Where(r => r.id >= SeasonedLevel).OrderByDescending(r => r.TotalItem).First();
         LevelDI.CheatSetLevel(largest.id);
         SceneTransitioner.Default!.LoadSceneAsync(SceneName.GAMEPLAY);
@@ -128,16 +139,19 @@ public sealed class ScreenLintTests
         foreach (var popup in PopupManager.Instance.GetComponentsInChildren<PopupBase>(false)) popup.ClosePopup();
         driver.StepSeconds(1);
         PlayScreens[screen]();
-        AssertPasses(driver, screen, Settling.GetValueOrDefault(screen, 3f));
+        AssertPasses(driver, Named(screen, window), Settling.GetValueOrDefault(screen, 3f));
     }
 
-    private static HeadlessDriver Boot(string screen)
+    private static string Named(string screen, int window) => $"{screen} ({Windows[window].Width}x{Windows[window].Height})";
+
+    private static HeadlessDriver Boot(string screen, int window)
     {
         var driver = HeadlessDriver.Boot(() =>
         {
             GameBoot.ConfigureAnsweringAtOnce();
             DebugRun.IsOn = DebugRuns.Contains(screen);
         });
+        Screen.SetSize(Windows[window].Width, Windows[window].Height);
         driver.WaitUntil("the boot has ended", () => BootGame.Exists && BootGame.Instance.IsDoneLoading && !Covered(), 3000);
         return driver;
     }

@@ -120,7 +120,8 @@ public static class ItemCollectionTemplates
     private static UIBuilder Book()
     {
         var book = FadingPart<ItemBookPopup>("ItemBook", BookWidth, BookHeight, BookY).Active(false)
-            .Child(UIBuilder.Node("Overlay").At(0, -BookY).Size(Engine.Screen.ReferenceWidth, Engine.Screen.ReferenceHeight).Image(PopupLayout.Backdrop));
+            // Far wider and taller than the book, so that it dims a window of any shape.
+            .Child(UIBuilder.Node("Overlay").Anchor(AnchorPreset.Stretch).Size(4 * Engine.Screen.ReferenceWidth, 2 * Engine.Screen.ReferenceHeight).Image(PopupLayout.Backdrop));
         var tabs = UIBuilder.Node("Tabs").At(0, BookHeight / 2 - 10).Size(BookWidth - 120, 110).Row(16);
         for (int i = 0; i < 4; i++) tabs.Child(UIBuilder.Node("Tab" + i).Size(200, 110).Sliced(PopupLayout.Picture(TabPictures[i], Border)!, Color.White));
         var dots = UIBuilder.Node("Dots").At(0, DotsY).Size(400, 40).Row(24);
