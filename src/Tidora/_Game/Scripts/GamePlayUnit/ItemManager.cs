@@ -87,7 +87,7 @@ public class ItemManager : Behaviour
     {
         IsMoving = false;
         DrawMoving(false);
-        // An item dropped back into its own layer can complete a triple before it lands: it arrives matched, and stays out of reach.
+        // Its layer may have matched while it travelled (a locker opened, an advance settled): it arrives matched, and stays out of reach.
         Pickable = CurrentSlot?.GetComponentInParent<LayerManager>() is not { IsMatching: true };
         CurrentSlot?.OnChangeItem?.Invoke();
         itemMovingCallback?.Invoke(false);
