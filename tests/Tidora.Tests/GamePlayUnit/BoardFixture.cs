@@ -45,6 +45,19 @@ public abstract class BoardFixture : PlayerDataFixture
 
     protected void Seconds(float seconds) => Host.StepSeconds(seconds);
 
+    /// <summary>A drag a frame a step: press, halfway, there, release.</summary>
+    protected void Drag(Vector2 from, Vector2 to)
+    {
+        Host.PointerDown(from);
+        Host.Step(Frame);
+        Host.PointerMove(Vector2.Lerp(from, to, 0.5f));
+        Host.Step(Frame);
+        Host.PointerMove(to);
+        Host.Step(Frame);
+        Host.PointerUp(to);
+        Host.Step(Frame);
+    }
+
     protected static int SoundsPlayed(INDEX_SFX index) =>
         AudioOutput.Recorder.Calls.Count(c => c.Action == "PlayOneShot" && c.Clip == index.ToString());
 }

@@ -25,18 +25,6 @@ public sealed class InputTests : BoardFixture
 
     private static InputManager Input => InputManager.Instance;
 
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        Host.PointerDown(from);
-        Host.Step(Frame);
-        Host.PointerMove(Vector2.Lerp(from, to, 0.5f));
-        Host.Step(Frame);
-        Host.PointerMove(to);
-        Host.Step(Frame);
-        Host.PointerUp(to);
-        Host.Step(Frame);
-    }
-
     private ItemManager DragFront(int slot, BoxManager target, int targetSlot = 0)
     {
         var item = home.GetCurrentSlots()[slot].Item!;

@@ -169,18 +169,6 @@ public sealed class LockerTests : BoardFixture
         Host.Step(Frame);
     }
 
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        Host.PointerDown(from);
-        Host.Step(Frame);
-        Host.PointerMove(Vector2.Lerp(from, to, 0.5f));
-        Host.Step(Frame);
-        Host.PointerMove(to);
-        Host.Step(Frame);
-        Host.PointerUp(to);
-        Host.Step(Frame);
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

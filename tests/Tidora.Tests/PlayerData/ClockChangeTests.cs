@@ -15,16 +15,7 @@ public sealed class ClockChangeTests : PlayerDataFixture
     private void Relaunch()
     {
         Host.Pause();
-        EngineStatics.ResetAll();
-        Log.SetSinks(Logs);
-        Application.PersistentDataPath = DataFolder;
-        WallClock.SetSource(() => Now);
-        OrvaneRx.RegisterStartup();
-        SaveGame.RegisterStartup();
-        SceneManager.Register(0, "Empty", () => { });
-        var host = new HeadlessHost();
-        host.Boot();
-        host.Step();
+        ReopenIn(DataFolder);
     }
 
     /// <summary>What a run does with the clock: a level started on full hearts, the daily pick, a free-gold ad, 30 minutes of unlimited hearts.</summary>

@@ -19,20 +19,6 @@ public sealed class PersistenceTests : PlayerDataFixture
         }
     }
 
-    private void ReopenIn(string folder)
-    {
-        EngineStatics.ResetAll();
-        Log.SetSinks(Logs);
-        Application.PersistentDataPath = folder;
-        WallClock.SetSource(() => Now);
-        OrvaneRx.RegisterStartup();
-        SaveGame.RegisterStartup();
-        SceneManager.Register(0, "Empty", () => { });
-        var host = new HeadlessHost();
-        host.Boot();
-        host.Step();
-    }
-
     [Fact]
     public void A_pause_flush_keeps_every_kind_of_value_for_the_next_run()
     {

@@ -31,6 +31,21 @@ public abstract class PlayerDataFixture : GameDataFixture
 
     protected static SGNode Stored(string node, string key) => SaveGame.Default[node]![key]!;
 
+    /// <summary>Boots the runner and the save store again, afresh, on a data folder, as a new launch of the game would.</summary>
+    protected void ReopenIn(string folder)
+    {
+        EngineStatics.ResetAll();
+        Log.SetSinks(Logs);
+        Application.PersistentDataPath = folder;
+        WallClock.SetSource(() => Now);
+        OrvaneRx.RegisterStartup();
+        SaveGame.RegisterStartup();
+        SceneManager.Register(0, "Empty", () => { });
+        var host = new HeadlessHost();
+        host.Boot();
+        host.Step();
+    }
+
     /// <summary>How often the subject emits while the action runs.</summary>
     protected static int Emissions(Subject subject, Action action)
     {
