@@ -13,6 +13,9 @@ public static class HomeScreenTemplate
     public const string Path = "GUI/HomeScreen";
     private const float ActionHeight = 180;
     private const float ActionY = HomeLayout.ContentBottom + ActionHeight / 2;
+    private const float ReferenceHalfWidth = 540;
+    private const float FeatureWidth = 170;
+    private const float SideBarWidth = 200;
 
     public static void Register() => Templates.Register(Path, Layout);
 
@@ -22,11 +25,11 @@ public static class HomeScreenTemplate
             Arrow("PreviousIslandButton", -450, true),
             Arrow("NextIslandButton", 450, false),
             GoldenKeyBar(),
-            HomeLayout.FeatureButton("DailyButton", "UI/Icons/gift", "Daily", -430, 400),
-            HomeLayout.FeatureButton("SpinButton", "UI/Icons/wheel", "Spin", -430, 170),
-            HomeLayout.Bar("SpinBar", -430, 35, 200, 44, HomeLayout.FillGreen),
-            HomeLayout.FeatureButton("PiggyButton", "UI/Icons/piggy", "Piggy", 430, 400),
-            HomeLayout.Bar("PiggyBar", 430, 265, 200, 44, PopupLayout.CoinGold),
+            AtSide(HomeLayout.FeatureButton("DailyButton", "UI/Icons/gift", "Daily", -430, 400), -430, 400, FeatureWidth),
+            AtSide(HomeLayout.FeatureButton("SpinButton", "UI/Icons/wheel", "Spin", -430, 170), -430, 170, FeatureWidth),
+            AtSide(HomeLayout.Bar("SpinBar", -430, 35, SideBarWidth, 44, HomeLayout.FillGreen), -430, 35, SideBarWidth),
+            AtSide(HomeLayout.FeatureButton("PiggyButton", "UI/Icons/piggy", "Piggy", 430, 400), 430, 400, FeatureWidth),
+            AtSide(HomeLayout.Bar("PiggyBar", 430, 265, SideBarWidth, 44, PopupLayout.CoinGold), 430, 265, SideBarWidth),
             BuildButton(),
             PlayButton());
 
@@ -88,4 +91,10 @@ public static class HomeScreenTemplate
         screen.piggyPercent = HomeLayout.Find<Label>(go, "PiggyBar/Text");
         screen.goldenKeyBar = HomeLayout.Find<GoldenKeyProgressBar>(go, "GoldenKeyBar");
     }
+
+    /// <summary>Pins a side element to the screen's left or right edge where the portrait reference has it (its centre
+    /// at <paramref name="x"/> from the middle), so that a wide window keeps it at its side, clear of the island.</summary>
+    private static UIBuilder AtSide(UIBuilder element, float x, float y, float width) => x < 0
+        ? element.Anchor(AnchorPreset.Left).At(ReferenceHalfWidth + x - width / 2, y)
+        : element.Anchor(AnchorPreset.Right).At(x + width / 2 - ReferenceHalfWidth, y);
 }
