@@ -15,7 +15,7 @@ using Tidora.Desktop;
 // "--consent=" picks the consent service's answer. "--end combo" counts three matches instead; "--end none" leaves
 // the level running. "--level N" plays level index N instead of the one the save is on (the first play scene is loaded
 // again on it), so that larger boards can be looked at; "--time S" sets the clock to S seconds two seconds in; "--toasts N"
-// shows N toasts a second after the screen, 0.2 s apart; "--seed N" seeds the game's random source, so that runs deal alike.
+// shows N toasts a second after the screen (or a home screen), 0.2 s apart; "--seed N" seeds the game's random source, so that runs deal alike.
 var end = "win";
 string? popup = null;
 string? homeScreen = null;
@@ -54,7 +54,12 @@ SceneManager.SceneLoaded += (scene, _) =>
     {
         // A fresh save starts on the tutorial level: home is loaded once the boot's loading bar is gone.
         if (scene.Name == GameplayScene.Name) AfterBoot(() => SceneTransitioner.Default?.LoadSceneAsync(SceneName.HOME));
-        else if (scene.Name == HomeScene.Name && homeScreen is not null) OrvaneRx.RunActionDelay(() => HomePreview.Open(homeScreen), 2f, false);
+        else if (scene.Name == HomeScene.Name && homeScreen is not null)
+            OrvaneRx.RunActionDelay(() =>
+            {
+                HomePreview.Open(homeScreen);
+                ShowToasts(1f);
+            }, 2f, false);
         else if (scene.Name == HomeScene.Name) OrvaneRx.RunActionDelay(() => PopupPreview.Open(popup!, act), 2f, false);
         return;
     }
@@ -88,11 +93,23 @@ SceneManager.SceneLoaded += (scene, _) =>
         else if (end == "combo") for (int i = 0; i < 3; i++) GlobalStream.ShelveEvent.OnGetMatch.Emit(System.Numerics.Vector3.Zero);
         else if (end is "lose" or "timeout" or "replay") GlobalStream.GameFlow.OnLose.Emit(end == "timeout" ? LoseCondition.TimeOut : LoseCondition.NoSpace);
         if (end == "replay") OrvaneRx.RunActionDelay(() => GUIManager.Instance.loseScreen?.Replay(), 2f, false);
-        for (int i = 0; i < toasts; i++) OrvaneRx.RunActionDelay(() => Orvane.ToastSystem.ToastMultiple.Show(LumenoSDK.MediationManager.NoAdsToast), 3f + 0.2f * i, false);
+        ShowToasts(1f);
     }, 2f, false);
 };
 if (seed is { } s) GameRandom.Seed(s);
 new WindowHost(WindowHostOptions.FromArgs(args)).Run(TidoraGame.StartSceneIndex(args));
+
+// Once no loading screen covers the screen, so that they are seen.
+void ShowToasts(float delay) => WhenUncovered(() =>
+{
+    for (int i = 0; i < toasts; i++) OrvaneRx.RunActionDelay(() => Orvane.ToastSystem.ToastMultiple.Show(LumenoSDK.MediationManager.NoAdsToast), delay + 0.2f * i, true);
+});
+
+void WhenUncovered(Action then) => AfterBoot(() =>
+{
+    if (SceneTransitioner.Default?.window is { GameObject.ActiveInHierarchy: true }) OrvaneRx.RunActionDelay(() => WhenUncovered(then), 0.5f, true);
+    else then();
+});
 
 void AfterBoot(Action then) => OrvaneRx.RunActionDelay(() =>
 {

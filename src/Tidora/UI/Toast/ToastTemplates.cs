@@ -7,8 +7,13 @@ namespace Orvane.ToastSystem;
 
 /// <summary>
 /// The game's toast hosts: messages in an opaque rounded dark panel with bold light text over every window, each staying
-/// about 2 s. The stacked host shows them in the band at the top of the screen, above the titles and buttons of the popups
-/// (which keep clear of the top 300 reference units): the newest at the top, three of them stacked 100 apart fit the band.
+/// about 2 s. The stacked host shows them in the middle of the screen, over the board and the popups' pictures and texts:
+/// three of them (3 x 72 + 2 x 20 = 256 units, the newest on top) stand below the counters, the top bars and the popups'
+/// titles and close buttons (the lowest end 655 units under the top, the lose screen's reason at 728), and above the
+/// popups' buttons (the pre-level popup's All Free from 1005, the quit popup's from 1065) and the win screen's
+/// multiplier bar (1047). No band at the top holds three clear of the counters, the play screen's top bar and the titles.
+/// Where a screen's middle is all buttons (the shop's lists, the daily cards, the pause popup, the settings switches, the
+/// pre-level boosts, home's side buttons in a portrait window) the stack stands over some of them; taps pass through it.
 /// </summary>
 public static class ToastTemplates
 {
@@ -16,11 +21,10 @@ public static class ToastTemplates
     public static readonly Vector2 MessageSize = new(860, 72);
     public static readonly Color TextColor = Color.FromBytes(255, 248, 235);
     public static readonly Color BackgroundColor = Color.FromBytes(58, 38, 24);
-    private const float TopMargin = 10;
+    /// <summary>How far below the screen's top the newest message's top edge stands.</summary>
+    private const float StackTop = 740;
     /// <summary>Where the newest stacked message stands: its anchored Y from the middle of the screen.</summary>
-    public static readonly float MessageY = Screen.ReferenceHeight / 2f - TopMargin - MessageSize.Y / 2;
-    /// <summary>How far below the screen's top the newest message reaches: the home scene's counters stand below it.</summary>
-    public static readonly float NewestMessageBottom = TopMargin + MessageSize.Y;
+    public static readonly float MessageY = Screen.ReferenceHeight / 2f - StackTop - MessageSize.Y / 2;
     private const float TextToHeight = 0.46f;
     private const int OverEverything = 200;
 

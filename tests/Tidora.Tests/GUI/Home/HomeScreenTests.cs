@@ -239,7 +239,7 @@ public sealed class HomeScreenTests : HomeFixture
     }
 
     [Fact]
-    public void A_toast_at_home_stands_above_the_coin_and_heart_counters()
+    public void A_toast_at_home_stands_below_the_coin_and_heart_counters()
     {
         BuildHome();
         Host.StepSeconds(0.5f);
@@ -247,9 +247,9 @@ public sealed class HomeScreenTests : HomeFixture
         Orvane.ToastSystem.ToastMultiple.Show("Not Enough Key");
         Host.StepSeconds(0.5f);
 
-        var toast = Bottom(Orvane.ToastSystem.ToastMultiple.Instance!.m_container!.GetChild(0));
+        var toast = Top(Orvane.ToastSystem.ToastMultiple.Instance!.m_container!.GetChild(0));
         foreach (var counter in new[] { "TopBar(Clone)/GoldBar", "TopBar(Clone)/HeartBar" })
-            Assert.True(toast > Top(Find(counter).Transform), $"the toast reaches down to {toast}, over {counter}");
+            Assert.True(toast < Bottom(Find(counter).Transform), $"the toast reaches up to {toast}, over {counter}");
     }
 
     private static readonly System.Numerics.Vector3[] Corners = new System.Numerics.Vector3[4];

@@ -58,7 +58,7 @@ internal static class ScreenLint
     private static bool Inside(Rect r) => r.X >= -1 && r.Y >= -1 && r.XMax <= Screen.Width + 1 && r.YMax <= Screen.Height + 1;
 
     /// <summary>A graphic that covers the whole window: a background, a loading screen, a popup's backdrop.</summary>
-    private static bool IsCover(DrawnElement e) => e.Visible && e.Shown.X <= 1 && e.Shown.Y <= 1 && e.Shown.XMax >= Screen.Width - 1 && e.Shown.YMax >= Screen.Height - 1;
+    internal static bool IsCover(DrawnElement e) => e.Visible && e.Shown.X <= 1 && e.Shown.Y <= 1 && e.Shown.XMax >= Screen.Width - 1 && e.Shown.YMax >= Screen.Height - 1;
 
     private static Window? WindowOf(Graphic graphic)
     {

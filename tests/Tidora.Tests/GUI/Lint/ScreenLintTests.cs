@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Tidora.Tests.GUI.Lint;
 
-/// <summary>Every screen and popup of the game, opened in the real program as a player meets it, passes the screen lint.</summary>
+/// <summary>Every screen and popup of the game, opened in the real program as a player meets it, passes the screen lint, and a stack of toasts over it covers none of its titles, counters or buttons.</summary>
 [Collection("Engine statics")]
 public sealed class ScreenLintTests
 {
@@ -100,6 +100,17 @@ public sealed class ScreenLintTests
     /// <summary>The portrait window the game is made for, and a wide one.</summary>
     private static readonly (int Width, int Height)[] Windows = { (Engine.Screen.ReferenceWidth, Engine.Screen.ReferenceHeight), (1920, 1080) };
 
+    /// <summary>
+    /// Screens whose middle is all buttons (lists, cards, stacked buttons, switches, boosts; home's side buttons reach into
+    /// the middle of the portrait window): a stack of toasts stands over some of them, but over no title or counter.
+    /// </summary>
+    private static readonly HashSet<string> ButtonsUnderToasts = new()
+    {
+        "shop", "coin shop popup", "themes", "collection", "book", "book with everything collected", "daily", "daily, after a pick",
+        "settings", "pause", "pre-level boosts", "pre-level boosts on replay", "lose, then replay",
+        Named("home", 0), Named("home in a debug run", 0), Named("home with infinite hearts", 0),
+    };
+
     public static TheoryData<string, int> HomeScreenNames => Cases(HomeScreens.Keys);
     public static TheoryData<string, int> PlayScreenNames => Cases(PlayScreens.Keys);
 
@@ -121,7 +132,7 @@ public sealed class ScreenLintTests
         driver.WaitUntil("home has shown", () => SceneManager.GetActiveScene().Name == HomeScene.Name && HomeManager.Exists && !Covered(), 3000);
         driver.StepSeconds(1);
         HomeScreens[screen]();
-        AssertPasses(driver, Named(screen, window));
+        AssertPasses(driver, screen, window);
     }
 
     [Theory]
@@ -139,7 +150,7 @@ public sealed class ScreenLintTests
         foreach (var popup in PopupManager.Instance.GetComponentsInChildren<PopupBase>(false)) popup.ClosePopup();
         driver.StepSeconds(1);
         PlayScreens[screen]();
-        AssertPasses(driver, Named(screen, window), Settling.GetValueOrDefault(screen, 3f));
+        AssertPasses(driver, screen, window, Settling.GetValueOrDefault(screen, 3f));
     }
 
     private static string Named(string screen, int window) => $"{screen} ({Windows[window].Width}x{Windows[window].Height})";
@@ -160,10 +171,12 @@ public sealed class ScreenLintTests
     private static bool Covered() => SceneTransitioner.Default?.window is { } w && w.GameObject.ActiveInHierarchy;
 
     /// <summary>Three seconds are long enough for every entrance (the lose screen's go-home button comes after 2 s) to have ended.</summary>
-    private static void AssertPasses(HeadlessDriver driver, string screen, float settle = 3f)
+    private static void AssertPasses(HeadlessDriver driver, string screen, int window, float settle = 3f)
     {
         driver.StepSeconds(settle);
-        var faults = ScreenLint.Check(screen, driver.Step, IsFullScreen);
+        var named = Named(screen, window);
+        var faults = ScreenLint.Check(named, driver.Step, IsFullScreen);
+        faults.AddRange(ToastStack.Check(named, driver.StepSeconds, ButtonsUnderToasts.Contains(screen) || ButtonsUnderToasts.Contains(named)));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -8,10 +8,10 @@ public static class HomeBarsTemplate
     public const string TopBarPath = "GUI/TopBar";
     public const string MenuBarPath = "GUI/MenuBar";
     private const float TopBarHeight = 150;
-    /// <summary>The counters stand just below where the newest toast shows, so that a toast never hides the coins or the hearts.</summary>
-    public static readonly float TopBarOpenY = -(Orvane.ToastSystem.ToastTemplates.NewestMessageBottom + 10 - (TopBarHeight - CounterHeight) / 2);
+    /// <summary>Where the open bar stands: its counters' top edge 92 units under the screen's top, the menu screens' titles laid out under them.</summary>
+    public const float TopBarOpenY = -72;
     /// <summary>How far below the screen's top the open bar's counters reach.</summary>
-    public static readonly float CountersBottom = -TopBarOpenY + (TopBarHeight + CounterHeight) / 2;
+    public const float CountersBottom = -TopBarOpenY + (TopBarHeight + CounterHeight) / 2;
     public const float TopBarClosedY = 260;
     public const float MenuBarHeight = 220;
     public const int MenuBarYWithBanner = 150;
