@@ -138,7 +138,7 @@ static class Window
         frames.Draw();
         Rlgl.DrawRenderBatchActive();
         long drawn = Stopwatch.GetTimestamp();
-        Raylib.SwapScreenBuffer();
+        RaylibRenderer.ShowOnWindow();
         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         compose.Add(Stopwatch.GetElapsedTime(start, composed).TotalMilliseconds);
         replay.Add(Stopwatch.GetElapsedTime(composed, drawn).TotalMilliseconds);
@@ -153,7 +153,7 @@ static class Window
 }
 
 /// <summary>A pulsing hint's frames in the window: each drawn either again only where it changed or whole, in turn, timed
-/// from the composition to the end of the swap, which waits for the rasteriser.</summary>
+/// from the composition to the end of its showing on the window, which waits for the rasteriser.</summary>
 static class HintWindow
 {
     /// <summary>The idle hint starts after 15 s without a move; a second more lets its pulse run.</summary>
@@ -180,7 +180,7 @@ static class HintWindow
         Raylib.BeginDrawing();
         frames.Draw(drawWhole);
         Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        RaylibRenderer.ShowOnWindow();
         (drawWhole ? whole : changed).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         if (!drawWhole) share.Add(frames.LastRepaint.Sum(r => r.Width * r.Height) / (Screen.Width * (double)Screen.Height));
         if (whole.Count == Frames.Measured) Application.Quit();

@@ -7,7 +7,8 @@ namespace Engine;
 /// <summary>Runs the game in a Raylib window: frame pacing, input, the draw pass (a frame draws only when its picture changed) and the audio device; minimising pauses, closing pauses then quits.</summary>
 public sealed class WindowHost
 {
-    /// <summary>Without a compositor the shown picture can be damaged by other windows, so an unchanged one is drawn again after this many seconds.</summary>
+    /// <summary>Without a compositor the shown picture can be damaged by other windows, while a frame may put only its
+    /// changed parts on the window: the whole picture is put on it again after this many seconds.</summary>
     private const double RepaintInterval = 1.0;
 
     private readonly WindowHostOptions options;
@@ -18,7 +19,7 @@ public sealed class WindowHost
     private volatile bool closeRequested;
     private int framesPerSecond = 60;
     private bool repaint;
-    private double lastDrawn;
+    private double lastWhole;
 
     public WindowHost(WindowHostOptions options) => this.options = options;
 
@@ -101,14 +102,15 @@ public sealed class WindowHost
         var frames = RaylibRenderer.Frames;
         bool changed = frames.Compose();
         double now = Raylib.GetTime();
-        if (!changed && !repaint && screenshot is null && now - lastDrawn < RepaintInterval) return;
+        bool renew = repaint || now - lastWhole >= RepaintInterval;
+        if (!changed && !renew && screenshot is null) return;
         Raylib.BeginDrawing();
         frames.Draw();
         if (screenshot is not null) SaveScreenshot(screenshot);
-        Raylib.SwapScreenBuffer();
+        RaylibRenderer.ShowOnWindow(renew);
         FramesDrawn++;
         repaint = false;
-        lastDrawn = now;
+        if (renew) lastWhole = now;
     }
 
     private static void SaveScreenshot(string path)

@@ -64,13 +64,15 @@ internal sealed class FrameComposer
             float distance = Vector3.DistanceSquared(renderer.Transform.Position, position);
             transparent.Add(new Blended(defaultLayer, renderer.SortingOrder, distance, transparent.Count, renderer, null));
         }
-        if (canvases is not null)
-            foreach (var batch in canvases.Batches)
-                if (batch.Phase == CanvasDrawList.PhaseWorld)
-                {
-                    float distance = Vector3.DistanceSquared(batch.Canvas.Transform.Position, position);
-                    transparent.Add(new Blended(batch.Layer, batch.Order, distance, transparent.Count, null, batch));
-                }
+        // Indexed: a foreach over the read-only list would box its enumerator at every frame.
+        var batches = canvases?.Batches ?? [];
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (batch.Phase != CanvasDrawList.PhaseWorld) continue;
+            float distance = Vector3.DistanceSquared(batch.Canvas.Transform.Position, position);
+            transparent.Add(new Blended(batch.Layer, batch.Order, distance, transparent.Count, null, batch));
+        }
         transparent.Sort(BackToFront);
         target.BeginTransparent();
         bool inWorld = true;

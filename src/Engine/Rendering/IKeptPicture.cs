@@ -9,6 +9,7 @@ internal interface IKeptPicture
 
     void EndRepaint();
 
-    /// <summary>Puts the kept picture on the window.</summary>
-    void Present();
+    /// <summary>Puts the kept picture in the window's back buffer: all of it, or only the parts <paramref name="changed"/>
+    /// since the last (whole window pixels, y up) where the back buffer still holds the rest.</summary>
+    void Present(IReadOnlyList<Rect>? changed);
 }

@@ -7,8 +7,9 @@ namespace Engine;
 /// <summary>Draws a frame's commands with Raylib into a picture kept off screen, puts that picture on the window, and
 /// keeps the GPU copies of the pictures and fonts they use.</summary>
 /// <remarks>Board coordinates look along +z; Raylib's look along -z, so z is mirrored on the way in. The window's own
-/// buffers are undefined after each swap, so the picture lives in a texture of the window's size, where a frame may
-/// draw again only the parts that changed.</remarks>
+/// buffers are undefined after a swap, so the picture lives in a texture of the window's size, where a frame may draw
+/// again only the parts that changed; where the driver can show parts of the back buffer without a swap, only those
+/// parts are copied on to the window (<see cref="WindowPresenter"/>).</remarks>
 internal sealed unsafe class RaylibRenderer : IFrameTarget, IKeptPicture
 {
     private static readonly Color EmptyTop = new(0.99f, 0.86f, 0.69f);
@@ -22,6 +23,7 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget, IKeptPicture
     private readonly TextureAtlas atlas = new();
     private readonly GlyphIndex glyphs = new();
     private readonly Dictionary<Font, RL.Font> fonts = new();
+    private readonly WindowPresenter presenter = new();
     private int screenWidth;
     private int screenHeight;
     private RenderTexture2D kept;
@@ -109,10 +111,22 @@ internal sealed unsafe class RaylibRenderer : IFrameTarget, IKeptPicture
         Raylib.EndTextureMode();
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<Rect>? changed)
     {
-        if (kept.Id != 0) FramebufferCopy.ToWindow(kept);
+        if (kept.Id == 0) return;
+        int width = kept.Texture.Width, height = kept.Texture.Height;
+        if (changed is null || !presenter.HoldsPicture(width, height))
+        {
+            FramebufferCopy.ToWindow(kept);
+            presenter.Filled(width, height, null);
+            return;
+        }
+        foreach (var area in changed) FramebufferCopy.ToWindow(kept, area);
+        presenter.Filled(width, height, changed);
     }
+
+    /// <summary>Shows the frame last drawn on the window: what changed, or all of it when <paramref name="whole"/>.</summary>
+    public static void ShowOnWindow(bool whole = false) => current?.presenter.Show(whole);
 
     /// <summary>Limits drawing to a rectangle of window pixels, y up (Raylib counts from the top).</summary>
     private void Scissor(Rect r) =>

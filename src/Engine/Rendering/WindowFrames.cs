@@ -38,7 +38,7 @@ internal sealed class WindowFrames
         // Pictures waiting to be warmed up are decoded as they are drawn, so every drawing must reach the screen then.
         if (kept is null || whole || !anyShown || !PictureWarmUp.IsDone || !damage.Find(shown, composed)) DrawWhole();
         else DrawChanged();
-        kept?.Present();
+        kept?.Present(LastRepaint.Count > 0 ? LastRepaint : null);
         (composed, shown) = (shown, composed);
         anyShown = true;
     }
