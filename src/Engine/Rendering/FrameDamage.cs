@@ -75,9 +75,10 @@ internal sealed class FrameDamage
     /// <summary>Adds a drawing's rectangle; false once the rectangles cover so much that the whole window is cheaper.</summary>
     private bool Take(Rect bounds, Rect window)
     {
-        var area = WholePixels(bounds.Intersect(window));
-        if (area.Width <= 0 || area.Height <= 0) return true;
-        AddJoined(area);
+        // Emptiness is judged before rounding out: a drawing wholly outside would otherwise become a pixel beyond the window.
+        var inside = bounds.Intersect(window);
+        if (inside.Width <= 0 || inside.Height <= 0) return true;
+        AddJoined(WholePixels(inside));
         if (areas.Count > MostAreas) JoinCheapestPair();
         float covered = 0;
         foreach (var a in areas) covered += a.Width * a.Height;

@@ -135,6 +135,28 @@ public sealed class WindowFramesTests
     }
 
     [Fact]
+    public void A_drawing_that_moves_out_of_the_window_marks_only_parts_inside_it()
+    {
+        // The window's driver refuses a copy of pixels the window does not have, and the process dies of it.
+        var scene = new Scene();
+        scene.Label.GetComponent<LevelText>()!.Enabled = false;
+        scene.Settle();
+        var before = new FrameRecording();
+        new FrameComposer().Compose(before);
+
+        scene.Picture.RectTransform.AnchoredPosition = new Vector2(900.3f, 300.7f);
+        scene.Stage.Host.Step();
+        var after = new FrameRecording();
+        new FrameComposer().Compose(after);
+        var damage = new FrameDamage();
+
+        Assert.True(damage.Find(before, after));
+        Assert.NotEmpty(damage.Areas);
+        foreach (var area in damage.Areas)
+            Assert.True(area.X >= 0 && area.Y >= 0 && area.XMax <= Screen.Width && area.YMax <= Screen.Height, $"{area} leaves the window");
+    }
+
+    [Fact]
     public void A_replayed_frame_carries_every_command_as_it_was_written()
     {
         var scene = new Scene();
