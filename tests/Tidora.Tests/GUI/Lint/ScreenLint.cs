@@ -8,7 +8,8 @@ namespace Tidora.Tests.GUI.Lint;
 /// <summary>
 /// Checks what a screen shows as the frame draws it: every text fits its rectangle (on one line unless the label wraps),
 /// no button or text is covered by something drawn above it, everything lies inside the window, and every scroll list
-/// can show its first and last element whole.
+/// can show its first and last element whole; a sliced picture's borders stay inside the picture (borders that cross
+/// turn its middle band upside down).
 /// </summary>
 /// <remarks>
 /// A popup's backdrop (a graphic of a popup's window that covers the whole window) is the boundary of what the popup may
@@ -30,6 +31,8 @@ internal static class ScreenLint
         foreach (var element in drawn.Where(e => e.Visible && e.Graphic is not UIParticleSystem))
         {
             if (element.Graphic is Label label) CheckFits(screen, element, label, faults);
+            if (element.Graphic is Image { Type: ImageType.Sliced, Sprite: { } sliced } && BordersCross(sliced))
+                faults.Add($"{screen}: {element} slices its {sliced.Rect.Width:0}x{sliced.Rect.Height:0} picture with borders {sliced.Border} that cross");
             if (!IsCover(element) && !Inside(element.Shown)) faults.Add($"{screen}: {element} lies outside the {Screen.Width}x{Screen.Height} window");
         }
         var backdrops = drawn.Where(e => IsCover(e) && WindowOf(e.Graphic) is { } w && !isFullScreen(w)).ToList();
@@ -54,6 +57,9 @@ internal static class ScreenLint
         float height = label.Lines.Count * lineHeight;
         if (height > rect.Height + 1) faults.Add($"{screen}: {element} wraps to {label.Lines.Count} lines, {height:0} high in a {rect.Height:0} rectangle");
     }
+
+    private static bool BordersCross(Sprite sprite) =>
+        sprite.Border.X + sprite.Border.Z > sprite.Rect.Width || sprite.Border.Y + sprite.Border.W > sprite.Rect.Height;
 
     private static bool Inside(Rect r) => r.X >= -1 && r.Y >= -1 && r.XMax <= Screen.Width + 1 && r.YMax <= Screen.Height + 1;
 

@@ -89,7 +89,7 @@ internal static class PiggyBankTemplates
 
     /// <summary>The fill bar driven by a progressor, the amount over the capacity on it and the share beside it.</summary>
     private static UIBuilder Bar(float y) =>
-        UIBuilder.Node("Bar").At(0, y).Size(BarWidth, 90).Sliced(PopupLayout.Picture("UI/Bars/back", new(40))!, Color.White)
+        UIBuilder.Node("Bar").At(0, y).Size(BarWidth, 90).Sliced(PopupLayout.Picture("UI/Bars/back", new(24))!, Color.White)
             .With<Progressor>()
             .Child(UIBuilder.Node("Fill").Anchor(AnchorPreset.Stretch).Filled(PopupLayout.CoinGold, FillMethod.Horizontal, 0, PopupLayout.Picture("UI/Bars/fill")))
             .Child(PopupLayout.Title("Amount", "0/0", 48, 0, 2, BarWidth))
