@@ -38,8 +38,15 @@ internal sealed class WindowPresenter
             held = default;
             return;
         }
-        if (whole) partCopy.Copy(new Rect(0, 0, held.Width, held.Height));
-        else foreach (var area in toShow) partCopy.Copy(area);
+        var window = new Rect(0, 0, held.Width, held.Height);
+        if (whole) partCopy.Copy(window);
+        else
+            foreach (var area in toShow)
+            {
+                // The X server answers a copy of pixels the window lacks with an error that ends the process.
+                var inside = area.Intersect(window);
+                if (inside.Width > 0 && inside.Height > 0) partCopy.Copy(inside);
+            }
         toShow.Clear();
     }
 }
