@@ -132,6 +132,25 @@ public sealed class ShippedAssetTests : IDisposable
     public void Interface_pictures_load_at_their_sizes(string path, int width, int height) => Picture(path, width, height);
 
     [Fact]
+    public void Every_icon_leaves_its_outermost_pixels_clear()
+    {
+        // The window repeats a picture past its edges when it filters it, so paint cut at one edge shows as a faint line at the other.
+        var folder = Path.Combine(Resources.RootFolder, "UI", "Icons");
+        var touching = new List<string>();
+        foreach (var file in Directory.GetFiles(folder, "*.png"))
+        {
+            var name = "UI/Icons/" + Path.GetFileNameWithoutExtension(file);
+            var icon = Resources.Load<Texture2D>(name)!;
+            int w = icon.Width, h = icon.Height;
+            byte Alpha(int x, int y) => icon.Pixels[(y * w + x) * 4 + 3];
+            bool edge = Enumerable.Range(0, w).Any(x => Alpha(x, 0) > 12 || Alpha(x, h - 1) > 12)
+                || Enumerable.Range(0, h).Any(y => Alpha(0, y) > 12 || Alpha(w - 1, y) > 12);
+            if (edge) touching.Add(name);
+        }
+        Assert.True(touching.Count == 0, "painted up to the edge: " + string.Join(", ", touching));
+    }
+
+    [Fact]
     public void Every_sound_index_has_an_audible_effect_of_a_fitting_length()
     {
         var names = Enum.GetNames<INDEX_SFX>();

@@ -394,6 +394,9 @@ public static class IconPainters
     /// <summary>The tutorial's pointing hand; the fingertip is at the top, a little left of the middle (about 104, 24).</summary>
     private static void Hand(Sketch s)
     {
+        // Drawn a little smaller about the fingertip, so that the cuff's shadow ends inside the picture: the window
+        // repeats a picture at its edges, and a shadow cut at the bottom showed as a line above the finger.
+        using var smaller = s.Scaled(0.92f, 104, 20);
         var skin = C("#ffd9b8");
         s.Rect(86, 20, 38, 130, 19, skin);
         s.Rect(120, 96, 34, 70, 17, skin);
