@@ -10,6 +10,7 @@ internal sealed class WindowPresenter
     private readonly GlxSubBufferCopy? partCopy = GlxSubBufferCopy.Open();
     private readonly List<Rect> toShow = new();
     private (int Width, int Height) held;
+    private (int Width, int Height) swappedAt;
 
     public WindowPresenter() =>
         Log.Info(partCopy is null
@@ -32,9 +33,12 @@ internal sealed class WindowPresenter
     /// (the screen's copy may have been spoilt, as by another window over it).</summary>
     public void Show(bool whole)
     {
-        if (partCopy is null)
+        // The driver gives the back buffer the window's new size only at a swap, and a copy of parts it does not have
+        // closes the game: the first frame at each size is shown by a swap.
+        if (partCopy is null || held != swappedAt)
         {
             Raylib.SwapScreenBuffer();
+            swappedAt = held;
             held = default;
             return;
         }
