@@ -51,6 +51,21 @@ public sealed class ItemCollectionTests : PopupFixture
     }
 
     [Fact]
+    public void A_finished_tile_shows_its_mark_clear_of_its_text()
+    {
+        var tile = screen.categoryButtonParent!.Children[0].GameObject.GetComponent<CategoryButton>()!;
+        foreach (var display in new[] { tile.progressFinishDisplay!, tile.unlockAllDisplay! })
+        {
+            var mark = (RectTransform)display.Transform.Find("Check")!;
+            var label = display.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+            if (label.Text.Length == 0) label.Text = "9/9";
+            float textLeft = label.RectTransform.AnchoredPosition.X - label.PreferredSize.X / 2;
+            float markRight = mark.AnchoredPosition.X + mark.Size.X / 2;
+            Assert.True(markRight <= textLeft, $"{display.Name}: the mark ends at {markRight:0}, its text \"{label.Text}\" starts at {textLeft:0}");
+        }
+    }
+
+    [Fact]
     public void A_book_lists_unlocked_items_first_locks_the_rest_and_leaves_slots_without_a_row_empty_and_unlocked()
     {
         UnlockItemDI.SetUnlockItemState(ItemTable.UnlockableItemsIdByCategory(0)[2]);

@@ -99,7 +99,7 @@ public static class ItemCollectionTemplates
                 .Child(PopupLayout.Icon("Check", "UI/Icons/gift", -120, 0, 80))
                 .Child(PopupLayout.Title("Text", "", 52, 40, 2, 300)))
             .Child(UIBuilder.Node("AllUnlocked").At(110, -50).Size(600, 80)
-                .Child(PopupLayout.Icon("Check", "UI/Icons/check", -170, 0, 80))
+                .Child(PopupLayout.Icon("Check", "UI/Icons/check", -190, 0, 80))
                 .Child(PopupLayout.Title("Text", "COMPLETED", 52, 40, 2, 400)))
             .OnBuilt(go =>
             {
