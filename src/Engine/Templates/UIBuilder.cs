@@ -150,6 +150,13 @@ public sealed class UIBuilder
         return this;
     }
 
+    /// <summary>The label on this node draws a one-line text too wide for it smaller, so that it fits.</summary>
+    public UIBuilder ShrinkToFit()
+    {
+        Object.GetComponent<Label>()!.ShrinkToFit = true;
+        return this;
+    }
+
     /// <summary>A button on this node (give it an image first: the image takes the hits).</summary>
     public UIBuilder Button(Action? onClick = null)
     {

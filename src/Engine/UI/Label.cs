@@ -14,19 +14,33 @@ public sealed class Label : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>Breaks the text into lines that fit the rectangle's width; a label without it keeps to one line.</summary>
     public bool WordWrap { get; set; }
+    /// <summary>Draws a one-line text too wide for its rectangle smaller, so that it fits (a count that outgrows its badge).</summary>
+    public bool ShrinkToFit { get; set; }
     /// <summary>Multiplies the font's own line height.</summary>
     public float LineSpacing { get; set; } = 1f;
     public Color OutlineColor { get; set; } = Color.Clear;
     /// <summary>Outline thickness in reference pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
-    /// <summary>The text's extent unwrapped: its widest line and all its lines' height.</summary>
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less where it shrinks to fit.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            if (!ShrinkToFit || WordWrap || Text.Length == 0) return FontSize;
+            float width = Font.MeasureWidth(Text, FontSize), room = RectTransform.Rect.Width;
+            return width > room && room > 0 ? FontSize * room / width : FontSize;
+        }
+    }
+
+    /// <summary>The text's extent unwrapped, as drawn: its widest line and all its lines' height.</summary>
     public override Vector2 PreferredSize
     {
         get
         {
-            layout.Update(Text, Font, FontSize, 0, false);
-            return new Vector2(layout.WidestLine, layout.Lines.Count * Font.LineHeight(FontSize) * LineSpacing);
+            float size = DrawnFontSize;
+            layout.Update(Text, Font, size, 0, false);
+            return new Vector2(layout.WidestLine, layout.Lines.Count * Font.LineHeight(size) * LineSpacing);
         }
     }
 
@@ -35,7 +49,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            layout.Update(Text, Font, FontSize, RectTransform.Rect.Width, WordWrap);
+            layout.Update(Text, Font, DrawnFontSize, RectTransform.Rect.Width, WordWrap);
             return layout.Lines;
         }
     }
@@ -45,11 +59,12 @@ public sealed class Label : Graphic
         if (color.A <= 0 || Text.Length == 0) return;
         var rect = RectTransform.Rect;
         var lines = Lines;
-        float lineHeight = Font.LineHeight(FontSize) * LineSpacing;
+        float size = DrawnFontSize;
+        float lineHeight = Font.LineHeight(size) * LineSpacing;
         float blockHeight = lines.Count * lineHeight;
         int column = (int)Alignment % 3, row = (int)Alignment / 3;
         float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + blockHeight / 2, _ => rect.Y + blockHeight };
-        float pixelSize = FontSize * map.VerticalScale;
+        float pixelSize = size * map.VerticalScale;
         float angle = MathF.Atan2(map.AxisX.Y, map.AxisX.X) * 180 / MathF.PI;
         var outline = OutlineColor with { A = OutlineColor.A * color.A };
         for (int i = 0; i < lines.Count; i++)

@@ -48,6 +48,22 @@ public sealed class LabelLayoutTests
         Assert.Equal(2, Label("Line one\nLine two", 1000).PreferredSize.Y / Font.Regular.LineHeight(40), 3);
     }
 
+    [Theory]
+    [InlineData("7", 40f)]
+    [InlineData("100", 0f)]
+    [InlineData("2147483647", 0f)]
+    public void A_label_that_shrinks_to_fit_keeps_its_size_until_its_text_outgrows_the_rectangle(string text, float keptSize)
+    {
+        _ = new UIStage();
+        var label = Label(text, 60);
+        label.ShrinkToFit = true;
+
+        Assert.True(label.PreferredSize.X <= 60.01f, $"{text} is {label.PreferredSize.X} wide in 60");
+        Assert.Single(label.Lines);
+        if (keptSize > 0) Assert.Equal(keptSize, label.DrawnFontSize);
+        else Assert.Equal(60, label.PreferredSize.X, 2);
+    }
+
     [Fact]
     public void AMissingFontFileFallsBackToFixedMetrics()
     {

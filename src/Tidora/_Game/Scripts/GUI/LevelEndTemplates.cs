@@ -170,7 +170,7 @@ public static class LevelEndTemplates
         UIBuilder.Node("CoinCounter").At(0, 820).Size(360, 110)
             .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, new Color(0.25f, 0.16f, 0.1f, 0.85f))
             .Child(PopupLayout.Icon("CoinIcon", "UI/Icons/coin", -130, 0, 96))
-            .Child(PopupLayout.Title("Count", "0", 60, 40, 2, 240))
+            .Child(PopupLayout.Title("Count", "0", 60, 40, 2, 240).ShrinkToFit())
             .With<CoinDisplay>(d => d.updateWithMoneyDI = false)
             .OnBuilt(go =>
             {

@@ -88,7 +88,7 @@ public static class HomeBarsTemplate
         return UIBuilder.Node(name).Anchor(side).At(x, 0).Size(width, CounterHeight)
             .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, HomeLayout.ChipTint).Button()
             .Child(PopupLayout.Icon("Icon", iconPath, -width / 2 + 60, 0, 100))
-            .Child(PopupLayout.Title("Count", "0", hearts ? 44 : 56, hearts ? -width / 2 + 60 : 40, 2, hearts ? 100 : 230));
+            .Child(PopupLayout.Title("Count", "0", hearts ? 44 : 56, hearts ? -width / 2 + 60 : 40, 2, hearts ? 100 : 230).ShrinkToFit());
     }
 
     private static UIBuilder MenuBar()

@@ -130,7 +130,7 @@ public static class PlayScreenTemplate
             }).Children(
                 UIBuilder.Node("Icon").At(0, 4).Size(160, 160).Image(Color.White, Picture(picture), false),
                 UIBuilder.Node("StateBackground").At(72, 72).Size(84, 76).Sliced(Picture("UI/Buttons/green", PanelBorder)!, Color.White).Children(
-                    Text("CountText", " ", 44, Color.White, TextAnchor.MiddleCenter).Size(80, 70),
+                    Text("CountText", " ", 44, Color.White, TextAnchor.MiddleCenter).Size(80, 70).ShrinkToFit(),
                     UIBuilder.Node("PlusIcon").Size(52, 52).Image(Color.White, Picture("UI/Icons/plus"), false)),
                 UIBuilder.Node("LockObject").Anchor(AnchorPreset.Stretch).Size(-16, -16)
                     .Sliced(Picture("UI/Panels/inner", PanelBorder)!, Color.FromBytes(70, 70, 80, 200)).Children(

@@ -58,7 +58,7 @@ internal static class BoostPopupTemplates
         UIBuilder.Node(name).Size(240, 240).Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, Color.White).Button()
             .With<BoostItemButton>(b => b.type = type)
             .Child(PopupLayout.Icon("Icon", Picture(type), 0, 0, 200))
-            .Child(Badge("AvailableState", "yellow", null).Child(PopupLayout.Title("Count", "0", 46, 0, 4, 90)))
+            .Child(Badge("AvailableState", "yellow", null).Child(PopupLayout.Title("Count", "0", 46, 0, 4, 90).ShrinkToFit()))
             .Child(Badge("UnavailableState", "blue", "UI/Icons/plus"))
             .Child(UIBuilder.Node("SelectedState").Anchor(AnchorPreset.Stretch)
                 .Sliced(PopupLayout.Picture("UI/Panels/inner", new(40))!, new Color(0.3f, 0.75f, 0.3f, 0.45f))
