@@ -58,8 +58,9 @@ public sealed class Label : Graphic
     {
         if (color.A <= 0 || Text.Length == 0) return;
         var rect = RectTransform.Rect;
-        var lines = Lines;
         float size = DrawnFontSize;
+        layout.Update(Text, Font, size, rect.Width, WordWrap);
+        var lines = layout.Lines;
         float lineHeight = Font.LineHeight(size) * LineSpacing;
         float blockHeight = lines.Count * lineHeight;
         int column = (int)Alignment % 3, row = (int)Alignment / 3;
